@@ -25,7 +25,7 @@ if [ "$*" = bench ]; then
     server_gc
     exec dotnet "$tools_dll" bench online
 fi
-if [ "${1:-}" = bench ] && printf '%s\n' "$@" | grep -qx online; then
+if [ "${1:-}" = bench ] && printf '%s\n' "$@" | grep -qxE 'online|flood.memory'; then
     server_gc
 fi
 exec dotnet "$tools_dll" "$@"

@@ -18,6 +18,7 @@ internal static class StandaloneServer
         }
 
         Console.WriteLine($"The Mirevale server is listening on {server.Address}");
+        Console.WriteLine(server.Capacity);
         await Task.Delay(Timeout.Infinite, stop).ConfigureAwait(ConfigureAwaitOptions.SuppressThrowing);
         return 0;
     }

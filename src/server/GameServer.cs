@@ -22,6 +22,9 @@ public sealed class GameServer : IAsyncDisposable
 
     internal IServiceProvider Services => app.Services;
 
+    /// <summary>How many players the server can hold at once, in a line for its operator.</summary>
+    public string Capacity => app.Services.GetRequiredService<ConnectionGate>().Summary;
+
     public static async Task<GameServer> StartAsync(
         ServerOptions options,
         CancellationToken cancellationToken = default
@@ -42,6 +45,7 @@ public sealed class GameServer : IAsyncDisposable
             }
 
             await app.StartAsync(cancellationToken).ConfigureAwait(false);
+            app.Services.GetRequiredService<ConnectionGate>().CountHeldFiles();
             return new GameServer(app);
         }
         catch
@@ -53,22 +57,32 @@ public sealed class GameServer : IAsyncDisposable
 
     public async ValueTask DisposeAsync()
     {
+        var connections = app.Services.GetRequiredService<ConnectionGate>();
         await app.StopAsync().ConfigureAwait(false);
         await app.DisposeAsync().ConfigureAwait(false);
+        connections.Dispose();
     }
 
     // The empty builder reads no environment variables or settings files, and logs no addresses (they hold tokens).
     private static WebApplication Build(ServerOptions options)
     {
         var builder = WebApplication.CreateEmptyBuilder(new WebApplicationOptions());
+        var connections = new ConnectionGate(options);
         builder
             .WebHost.UseKestrelCore()
+            // What a connection sent and the server has not read yet, such as a socket's events past its pace, waits
+            // in blocks of a pool that keeps them once they are free: a megabyte a connection, by default.
+            .UseSockets(sockets => sockets.MaxReadBufferSize = 2 * MaxMessageBytes)
             .UseUrls(options.Urls)
             .ConfigureKestrel(kestrel =>
             {
                 kestrel.Limits.MaxRequestBodySize = MaxMessageBytes;
                 // Kestrel would answer a long address itself, with no body; so it lets through what we refuse.
                 kestrel.Limits.MaxRequestLineSize = 8 * MaxAddressLength;
+                // A connection that says nothing holds a file for nothing.
+                kestrel.Limits.KeepAliveTimeout = options.IdleConnectionTimeout;
+                kestrel.Limits.RequestHeadersTimeout = options.IdleConnectionTimeout;
+                kestrel.ConfigureEndpointDefaults(listen => listen.Use(connections.Admit));
             });
         builder
             .Services.AddRoutingCore()
@@ -77,6 +91,7 @@ public sealed class GameServer : IAsyncDisposable
             .Configure<RouteHandlerOptions>(routes => routes.ThrowOnBadRequest = true)
             .ConfigureHttpJsonOptions(json => Json.Configure(json.SerializerOptions))
             .AddSingleton(options)
+            .AddSingleton(connections)
             .AddSingleton(options.Time)
             .AddFeatures();
         if (options.Listener is { } listener)

@@ -107,6 +107,29 @@ public sealed record ServerOptions(string DataFolder)
 
     public TimeSpan PingTimeout { get; init; } = TimeSpan.FromSeconds(10);
 
+    // Connections: counted as they are accepted, of every kind, and refused at once past these.
+
+    /// <summary>How many connections of any kind one address may hold open at once (IPv6: its /64).</summary>
+    public int ConnectionsPerAddress { get; init; } = 64;
+
+    /// <summary>How many sockets one account may hold open at once.</summary>
+    public int SocketsPerAccount { get; init; } = 8;
+
+    /// <summary>
+    /// How long a connection may say nothing: one that sends no request when it opens or after its last, or takes
+    /// longer than this to send a request's head. A socket's silence is timed by its pings instead.
+    /// </summary>
+    public TimeSpan IdleConnectionTimeout { get; init; } = TimeSpan.FromSeconds(10);
+
+    /// <summary>
+    /// How many files are kept below the process's open-files limit for the database, its log and its backups
+    /// (at most a quarter of the limit); connections that would take them are refused.
+    /// </summary>
+    public int ReservedFiles { get; init; } = 1_500;
+
+    /// <summary>How often the count of refused connections goes to the log, in one line.</summary>
+    public TimeSpan RefusalReportInterval { get; init; } = TimeSpan.FromMinutes(1);
+
     /// <summary>A socket that is already bound to the one address in <see cref="Urls"/>.</summary>
     internal Socket? Listener { get; init; }
 

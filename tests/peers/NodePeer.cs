@@ -17,6 +17,9 @@ internal sealed class NodePeer(string script, params string[] arguments) : IDisp
         }
     )!;
 
+    /// <summary>The process of the script, to be watched.</summary>
+    public int ProcessId => process.Id;
+
     public async Task<string> ReadLineAsync() =>
         await process.StandardOutput.ReadLineAsync().WaitAsync(TimeSpan.FromSeconds(60))
         ?? throw new InvalidOperationException($"{script} has ended. Did ./test install its packages?");

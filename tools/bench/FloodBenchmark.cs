@@ -34,7 +34,9 @@ internal sealed class FloodBenchmark : IBenchmark
         List<double> waits = [];
         var answered = 0;
         TimeSpan flooded;
-        var options = configure(new(folder.FullName) { SignUpsPerMinute = int.MaxValue });
+        var options = configure(
+            new(folder.FullName) { SignUpsPerMinute = int.MaxValue, ConnectionsPerAddress = int.MaxValue }
+        );
         await using (var server = await GameServer.StartAsync(options))
         {
             using var http = new HttpClient { BaseAddress = server.Address };

@@ -8,8 +8,8 @@ namespace Toravel.Pelorus.Tools;
 
 /// <summary>
 /// A bench guest's connection to one namespace: it sends the frames that the game's own client sends, and of what
-/// comes back it reads only the acknowledgements, as text. The clients share the process with the server they
-/// measure, so that the collector, which the server needs, is not kept busy by the clients' decoding of each answer
+/// comes back it reads only the acknowledgements, as text. Some benches' clients share the process with the server that
+/// they measure, and so the collector, which the server needs, is not kept busy by the clients' decoding of each answer
 /// and push; the server meanwhile writes, frames and sends all of it as it does for the game.
 /// </summary>
 internal sealed class GuestSocket : IDisposable

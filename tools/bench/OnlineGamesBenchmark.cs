@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using System.Globalization;
 using Toravel.Pelorus.Server;
 using Toravel.Tests;
@@ -7,15 +8,15 @@ namespace Toravel.Pelorus.Tools;
 /// <summary>
 /// Games at once on loopback, a move a second in each: how long until a move is acknowledged, by the game server and,
 /// in the same run under the same load, by bare servers that only echo the same frames: ours, and npm's socket.io in
-/// a process of its own. By default 500, 1,000 and 2,000 games; numbers among the arguments choose others. Clients and
-/// servers share the process, so what the game server allocates for a move is what the process allocates while playing
-/// against it, less what it allocates while the same clients play the same moves against our echo. What the play
-/// wrote into the database and its log, and how much their files grew meanwhile, are bytes that the machine's load
-/// hardly moves.
+/// a process of its own. By default 500, 1,000 and 2,000 games; numbers among the arguments choose others. The players
+/// run in processes of their own, a share of the games each, well under the open-files limit; the server, in the
+/// bench's process, holds only its own ends of their connections, and what the process takes while they play (its
+/// memory, its time on the cores, what it allocates and collects) is the server's. What the play wrote into the
+/// database and its log, and how much their files grew meanwhile, are bytes that the machine's load hardly moves.
 /// </summary>
 internal sealed class OnlineGamesBenchmark : ISizedBenchmark
 {
-    private const int MovesPerGame = 30;
+    public const int MovesPerGame = 30;
     private const int WarmUpMoves = 4;
 
     public string Name => "online";
@@ -36,19 +37,21 @@ internal sealed class OnlineGamesBenchmark : ISizedBenchmark
             var echo = await MeasureEchoAsync(games);
             Console.Error.WriteLine($"  {games} games on socket.io's echo server...");
             var npmEcho = await MeasureNpmEchoAsync(games);
-            figures.AddRange(Summarise($"online.{games}", server.Waits));
+            figures.AddRange(server.Figures($"online.{games}"));
             figures.Add(
                 new(
                     $"online.{games}.allocated.per.move",
-                    (server.Allocated - echo.Allocated) / 1024.0 / Math.Max(1, server.Waits.Count),
+                    server.Allocated / 1024.0 / Math.Max(1, server.Played.Waits.Count),
                     "KB"
                 )
             );
             figures.AddRange(server.Collections.Figures($"online.{games}"));
-            figures.AddRange(server.Stored.Figures($"online.{games}", server.Waits.Count));
-            figures.AddRange(Summarise($"online.echo.{games}", echo.Waits));
+            figures.AddRange(server.Stored.Figures($"online.{games}", server.Played.Waits.Count));
+            figures.Add(new($"online.{games}.lost.moves", server.Played.Lost, ""));
+            figures.Add(new($"online.{games}.failed.games", server.Played.Failed, ""));
+            figures.AddRange(Summarise($"online.echo.{games}", echo.Played.Waits));
             figures.AddRange(echo.Collections.Figures($"online.echo.{games}"));
-            figures.AddRange(Summarise($"online.npm.echo.{games}", npmEcho.Waits));
+            figures.AddRange(npmEcho.Figures($"online.npm.echo.{games}"));
         }
 
         return figures;
@@ -63,22 +66,31 @@ internal sealed class OnlineGamesBenchmark : ISizedBenchmark
     private static async Task<Run> MeasureServerAsync(int games)
     {
         var folder = Directory.CreateTempSubdirectory("mirevale-");
-        Run run = new();
-        // Thousands of players sign up from this one address.
-        await using (var server = await GameServer.StartAsync(new(folder.FullName) { SignUpsPerMinute = int.MaxValue }))
+        Run run = new(Process.GetCurrentProcess());
+        // Thousands of players sign up and connect from this one address.
+        var options = new ServerOptions(folder.FullName)
         {
-            using var http = new HttpClient { BaseAddress = server.Address };
-            List<ServerTable> tables = [];
-            for (var game = 0; game <= games; game++)
+            SignUpsPerMinute = int.MaxValue,
+            ConnectionsPerAddress = int.MaxValue,
+        };
+        await using (var server = await GameServer.StartAsync(options))
+        {
+            Console.Error.WriteLine($"    {server.Capacity}");
+            ServerTable warmUp;
+            using (var http = new HttpClient { BaseAddress = server.Address })
             {
-                var (one, other) = (await ServerGuest.SignInAsync(http), await ServerGuest.SignInAsync(http));
-                tables.Add(await ServerTable.MatchAsync(one, other));
+                warmUp = await ServerTable.MatchAsync(
+                    await ServerGuest.SignInAsync(http),
+                    await ServerGuest.SignInAsync(http)
+                );
             }
 
-            await Run.WarmUpAsync(tables[^1]);
+            await using var players = await PlayerProcesses.StartAsync("game", server.Address, games);
+            await Run.WarmUpAsync(warmUp);
             var stored = Stored.Now(folder.FullName);
-            await run.PlayAsync(tables[..^1]);
+            await run.PlayAsync(players);
             run.Stored = Stored.Now(folder.FullName).Since(stored);
+            Console.Error.WriteLine($"    after the play: {FloodMemoryBenchmark.Describe()}");
         }
 
         folder.Delete(recursive: true);
@@ -88,7 +100,7 @@ internal sealed class OnlineGamesBenchmark : ISizedBenchmark
     private static async Task<Run> MeasureEchoAsync(int games)
     {
         await using var server = await EchoServer.StartAsync();
-        return await MeasureEchoAsync(server.Address, games);
+        return await MeasureEchoAsync(server.Address, games, Process.GetCurrentProcess());
     }
 
     /// <summary>The same beside npm's socket.io, a bare server as people run one, in a process of its own.</summary>
@@ -96,33 +108,48 @@ internal sealed class OnlineGamesBenchmark : ISizedBenchmark
     {
         using var server = new NodePeer("echo.js");
         var port = await server.ReadLineAsync();
-        return await MeasureEchoAsync(new Uri($"http://127.0.0.1:{port}"), games);
+        using var process = Process.GetProcessById(server.ProcessId);
+        return await MeasureEchoAsync(new Uri($"http://127.0.0.1:{port}"), games, process);
     }
 
-    private static async Task<Run> MeasureEchoAsync(Uri address, int games)
+    private static async Task<Run> MeasureEchoAsync(Uri address, int games, Process server)
     {
-        Run run = new();
-        List<ServerTable> tables = [];
-        for (var game = 0; game <= games; game++)
-        {
-            tables.Add(await ServerTable.EchoAsync(address, game));
-        }
-
-        await Run.WarmUpAsync(tables[^1]);
-        await run.PlayAsync(tables[..^1]);
+        Run run = new(server);
+        var warmUp = await ServerTable.EchoAsync(address, -1);
+        await using var players = await PlayerProcesses.StartAsync("echo", address, games);
+        await Run.WarmUpAsync(warmUp);
+        await run.PlayAsync(players);
         return run;
     }
 
-    /// <summary>The waits for acknowledgements of one load, and what the process allocated and collected meanwhile.</summary>
-    private sealed class Run
+    /// <summary>
+    /// The waits for acknowledgements of one load; and what the server's process took meanwhile, and, where it is
+    /// this one, allocated and collected.
+    /// </summary>
+    private sealed class Run(Process server)
     {
-        public List<double> Waits { get; } = [];
+        private static readonly TimeSpan SampleInterval = TimeSpan.FromMilliseconds(250);
+
+        public Played Played { get; private set; } = new([], 0, 0);
 
         public long Allocated { get; private set; }
+
+        /// <summary>The most memory that the server's process held while the games were played.</summary>
+        public long PeakMemory { get; private set; }
+
+        /// <summary>The cores that the server's process kept busy while the games were played, on average.</summary>
+        public double Cores { get; private set; }
 
         public Collections Collections { get; private set; } = new(0, TimeSpan.Zero);
 
         public Stored Stored { get; set; } = new(null, null, 0);
+
+        public IEnumerable<Figure> Figures(string name) =>
+            [
+                .. Summarise(name, Played.Waits),
+                new($"{name}.memory", PeakMemory / 1024.0 / 1024.0, "MB"),
+                new($"{name}.cpu", Cores * 100, "%"),
+            ];
 
         /// <summary>
         /// A few moves of a table of its own, and its end, not counted: the first moves that a process ever handles pay
@@ -138,7 +165,7 @@ internal sealed class OnlineGamesBenchmark : ISizedBenchmark
             await table.White.AskUnreadAsync("resign", new { playId = table.PlayId });
         }
 
-        public async Task PlayAsync(List<ServerTable> tables)
+        public async Task PlayAsync(PlayerProcesses players)
         {
             // Thousands of sign-ins and matches in a few seconds leave garbage that a server taking players as they
             // come would have collected long before: the play starts from a heap that holds only what lives on, in
@@ -146,18 +173,31 @@ internal sealed class OnlineGamesBenchmark : ISizedBenchmark
             GC.Collect();
             GC.Collect();
             var (allocated, collections) = (GC.GetTotalAllocatedBytes(precise: true), Collections.Now());
-            await Task.WhenAll(
-                tables.Select(
-                    async (table, number) =>
-                    {
-                        using ServerGuest white = table.White,
-                            black = table.Black;
-                        await table.PlayAsync(number, tables.Count, MovesPerGame, Waits);
-                    }
-                )
-            );
+            server.Refresh();
+            var (busy, clock) = (server.TotalProcessorTime, Stopwatch.StartNew());
+            using var stop = new CancellationTokenSource();
+            var sampling = SampleAsync(stop.Token);
+            Played = await players.PlayAsync();
+            server.Refresh();
+            Cores = (server.TotalProcessorTime - busy) / clock.Elapsed;
+            await stop.CancelAsync();
+            await sampling;
             Allocated = GC.GetTotalAllocatedBytes(precise: true) - allocated;
             Collections = Collections.Now().Since(collections);
+        }
+
+        private async Task SampleAsync(CancellationToken stop)
+        {
+            using var beat = new PeriodicTimer(SampleInterval);
+            try
+            {
+                do
+                {
+                    server.Refresh();
+                    PeakMemory = Math.Max(PeakMemory, server.WorkingSet64);
+                } while (await beat.WaitForNextTickAsync(stop));
+            }
+            catch (OperationCanceledException) { }
         }
     }
 

@@ -27,6 +27,7 @@ internal sealed class RankingBenchmark : IBenchmark
         var options = new ServerOptions(folder.FullName)
         {
             SignUpsPerMinute = int.MaxValue,
+            ConnectionsPerAddress = int.MaxValue,
             RankingReadsPerMinute = int.MaxValue,
             IsDevelopment = true,
         };

@@ -39,6 +39,7 @@ internal sealed class ServerBotsBenchmark : IBenchmark
         var options = new ServerOptions(folder.FullName)
         {
             SignUpsPerMinute = Games,
+            ConnectionsPerAddress = int.MaxValue,
             BotPlaysPerAddress = Games,
             BotPlaysPerEngine = Games,
         };

@@ -90,7 +90,14 @@ internal sealed record ServerTable(string PlayId, ServerGuest White, ServerGuest
     /// The guests keep only the position, not the game, so that they hold nothing from one move to the next.
     /// </summary>
     /// <param name="number">The table's number, of <paramref name="tables"/>.</param>
-    public async Task PlayAsync(int number, int tables, int moves, ICollection<double> waits)
+    /// <param name="acknowledged">Given the moves that the server acknowledged, in turn.</param>
+    public async Task PlayAsync(
+        int number,
+        int tables,
+        int moves,
+        ICollection<double> waits,
+        ICollection<string>? acknowledged = null
+    )
     {
         var (state, random) = (GameState.Initial, new Random(number));
         await Task.Delay(TimeSpan.FromSeconds((double)number / tables));
@@ -115,6 +122,8 @@ internal sealed record ServerTable(string PlayId, ServerGuest White, ServerGuest
             {
                 waits.Add(Stopwatch.GetElapsedTime(sent).TotalMilliseconds);
             }
+
+            acknowledged?.Add(message.san);
 
             if (isOver)
             {

@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using System.Diagnostics;
 using Toravel.Pelorus.Desktop;
 
@@ -25,12 +26,22 @@ internal sealed class GameProcess : IDisposable
             ? new(display: null, "server", "--urls", "http://127.0.0.1:0")
             : new(display: null, "server", "--urls", "http://127.0.0.1:0", "--data", dataFolder);
 
+    /// <summary>The server alone, allowed to open no more than this many files at once.</summary>
+    public static GameProcess Server(int openFiles) =>
+        new(display: null, prepare: null, isProbed: false, ["server", "--urls", "http://127.0.0.1:0"], openFiles);
+
     /// <param name="prepare">Given the data folder before the start.</param>
     /// <param name="args">These come after the data folder's, and so can replace it.</param>
     public GameProcess(VirtualDisplay? display, Action<string>? prepare, params string[] args)
         : this(display, prepare, isProbed: false, args) { }
 
-    private GameProcess(VirtualDisplay? display, Action<string>? prepare, bool isProbed, string[] args)
+    private GameProcess(
+        VirtualDisplay? display,
+        Action<string>? prepare,
+        bool isProbed,
+        string[] args,
+        int? openFiles = null
+    )
     {
         prepare?.Invoke(DataFolder);
         this.display = display;
@@ -39,13 +50,31 @@ internal sealed class GameProcess : IDisposable
             ?? Path.Combine(AppContext.BaseDirectory, "Mirevale.dll");
         Probe = isProbed ? Path.Combine(DataFolder, "screen.json") : null;
         var environment = Probe is null ? [] : new Dictionary<string, string> { [ProbeFile.Variable] = Probe };
-        Process = VirtualDisplay.Launch("dotnet", display?.Name, environment, [game, "--data", DataFolder, .. args]);
-        Process.OutputDataReceived += (_, line) => firstLine.TrySetResult(line.Data);
+        string[] command = [game, "--data", DataFolder, .. args];
+        Process = openFiles is { } limit
+            ? VirtualDisplay.Launch(
+                "sh",
+                display?.Name,
+                environment,
+                ["-c", $"ulimit -n {limit} && exec dotnet \"$@\"", "sh", .. command]
+            )
+            : VirtualDisplay.Launch("dotnet", display?.Name, environment, command);
+        Process.OutputDataReceived += (_, line) =>
+        {
+            firstLine.TrySetResult(line.Data);
+            if (line.Data is { } text)
+            {
+                Output.Enqueue(text);
+            }
+        };
         Process.BeginOutputReadLine();
         errors = Process.StandardError.ReadToEndAsync();
     }
 
     public Process Process { get; }
+
+    /// <summary>The lines that the process has written to its standard output so far.</summary>
+    public ConcurrentQueue<string> Output { get; } = [];
 
     /// <summary>The file in which the game tells what is on its screen, when it was started to.</summary>
     public string? Probe { get; }

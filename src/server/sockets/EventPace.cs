@@ -33,17 +33,27 @@ internal sealed class EventPace(int perSecond, int burst)
     }
 }
 
-/// <summary>The pace of each player who has a connection open, shared by all of that player's connections.</summary>
+/// <summary>
+/// The pace of each player who has a connection open, shared by all of that player's connections, which it also counts.
+/// </summary>
 internal sealed class EventPaces(ServerOptions options)
 {
     private readonly Dictionary<string, (EventPace Pace, int Connections)> paces = [];
 
-    /// <summary>The player's pace, for as long as the returned handle is not disposed.</summary>
-    public (EventPace Pace, IDisposable Handle) Join(string playerId)
+    /// <summary>
+    /// The player's pace, for as long as the returned handle is not disposed; or null when the player holds as many
+    /// sockets as an account may.
+    /// </summary>
+    public (EventPace Pace, IDisposable Handle)? TryJoin(string playerId)
     {
         lock (paces)
         {
             var (pace, connections) = paces.GetValueOrDefault(playerId);
+            if (connections >= options.SocketsPerAccount)
+            {
+                return null;
+            }
+
             pace ??= new EventPace(options.PacketsPerSecond, options.PacketBurst);
             paces[playerId] = (pace, connections + 1);
             return (pace, new Leaving(this, playerId));

@@ -1,5 +1,6 @@
 using System.Net.WebSockets;
 using Microsoft.Extensions.Hosting;
+using Newtonsoft.Json.Linq;
 using Toravel.Net.Protocol;
 
 namespace Toravel.Pelorus.Server;
@@ -31,12 +32,20 @@ internal sealed class SocketEndpoint(
             await context.WebSockets.AcceptWebSocketAsync(),
             GameServer.MaxMessageBytes
         );
+        channel.Send(new Handshake(Ids.New(), options.PingInterval, options.PingTimeout).ToPacket());
+        if (paces.TryJoin(caller.PlayerId) is not var (pace, joined))
+        {
+            // The client reads why, and the connection closes.
+            channel.Send(new SocketPacket(SocketPacketType.Error, SocketPacket.RootNamespace, TooMany).ToMessage());
+            return;
+        }
+
+        using var _ = joined;
         using var session = new SocketSession(hub, caller, channel);
         try
         {
-            channel.Send(new Handshake(Ids.New(), options.PingInterval, options.PingTimeout).ToPacket());
             channel.Send(new SocketPacket(SocketPacketType.Connect, SocketPacket.RootNamespace).ToMessage());
-            await ServeAsync(channel, session, caller.PlayerId);
+            await ServeAsync(channel, session, pace);
         }
         catch (Exception error)
             when (error is FormatException or WebSocketException or OperationCanceledException or IOException)
@@ -45,11 +54,21 @@ internal sealed class SocketEndpoint(
         }
     }
 
-    private async Task ServeAsync(PacketChannel channel, SocketSession session, string playerId)
+    private JToken TooMany =>
+        JToken.Parse(
+            Json.Write(
+                new ApiException(
+                    ErrorNames.Server,
+                    ErrorTypes.OverLimit,
+                    $"An account may hold {options.SocketsPerAccount} connections at once. Close one to open another.",
+                    StatusCodes.Status429TooManyRequests
+                ).Body
+            )
+        );
+
+    private async Task ServeAsync(PacketChannel channel, SocketSession session, EventPace pace)
     {
         using var silence = CancellationTokenSource.CreateLinkedTokenSource(lifetime.ApplicationStopping);
-        var (pace, joined) = paces.Join(playerId);
-        using var _ = joined;
         while (true)
         {
             silence.CancelAfter(options.PingInterval + options.PingTimeout);
