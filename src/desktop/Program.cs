@@ -10,6 +10,11 @@ internal static class Program
 {
     public const string Title = "Mirevale";
 
+    /// <summary>Said once at a start with --dev, since those routes pay whoever asks.</summary>
+    public const string DevelopmentWarning =
+        "--dev: the server's development routes are on. They let any signed-in player give themselves points "
+        + "(club, event and pass). Keep it to testing.";
+
     [STAThread]
     private static int Main(string[] args)
     {
@@ -52,6 +57,11 @@ internal static class Program
         if (!options.IsServerOnly)
         {
             LinkInbox.Clear(installation.LinkInbox(server));
+        }
+
+        if (options.IsDevelopment)
+        {
+            Console.Error.WriteLine(DevelopmentWarning);
         }
 
         var serverOptions = new ServerOptions(installation.ServerFolder)
@@ -134,7 +144,7 @@ internal static class Program
         // The server starts on its own threads while the window opens, and outlives the host, so that the game can
         // still reach it while it quits.
         using var embedded = server is null ? new EmbeddedServer(serverOptions) : null;
-        if (StartHost(folders) is not { } host)
+        if (StartHost(folders, WindowTitle(options)) is not { } host)
         {
             return 1;
         }
@@ -192,7 +202,11 @@ internal static class Program
         }
     }
 
-    private static DesktopHost? StartHost(AppFolders folders)
+    /// <summary>The window's title, which says so while the development routes are on.</summary>
+    public static string WindowTitle(CommandLine options) =>
+        options.IsDevelopment ? $"{Title} (development routes on)" : Title;
+
+    private static DesktopHost? StartHost(AppFolders folders, string title)
     {
         try
         {
@@ -202,7 +216,7 @@ internal static class Program
                 new FilePreferences(folders.PreferencesFile),
                 DeviceIdentity.Load(folders)
             );
-            return new DesktopHost(setup, new GameWindow(Title, setup.Resources.Require<Sprite>("Icons/logo")));
+            return new DesktopHost(setup, new GameWindow(title, setup.Resources.Require<Sprite>("Icons/logo")));
         }
         catch (Exception error) when (error is IOException or UnauthorizedAccessException or NoWindowException)
         {

@@ -61,7 +61,7 @@ internal sealed class GameProcess : IDisposable
     {
         for (var waited = Stopwatch.StartNew(); waited.Elapsed < Patience && !Process.HasExited; await Task.Delay(50))
         {
-            if (await display!.Do("search --onlyvisible --name ^Mirevale$") is { Length: > 0 } window)
+            if (await display!.Do("search --onlyvisible --name ^Mirevale") is { Length: > 0 } window)
             {
                 return window;
             }
