@@ -10,6 +10,9 @@ internal static class Program
 {
     public const string Title = "Mirevale";
 
+    // A window that shows no frame, such as one that opens minimised, still gets its server.
+    private static readonly TimeSpan ServerStartPatience = TimeSpan.FromSeconds(1);
+
     /// <summary>Said once at a start with --dev, since those routes pay whoever asks.</summary>
     public const string DevelopmentWarning =
         "--dev: the server's development routes are on. They let any signed-in player give themselves points "
@@ -141,9 +144,9 @@ internal static class Program
         ProfileOptimization.SetProfileRoot(folders.Cache);
         ProfileOptimization.StartProfile("startup.jit");
 
-        // The server starts on its own threads while the window opens, and outlives the host, so that the game can
-        // still reach it while it quits.
-        using var embedded = server is null ? new EmbeddedServer(serverOptions) : null;
+        // The server starts on its own threads once the window has shown its first frame (or has had a while to), and
+        // outlives the host, so that the game can still reach it while it quits.
+        using var embedded = server is null ? new EmbeddedServer(serverOptions, startsAtOnce: false) : null;
         if (StartHost(folders, WindowTitle(options)) is not { } host)
         {
             return 1;
@@ -151,6 +154,12 @@ internal static class Program
 
         using (host)
         {
+            if (embedded is not null)
+            {
+                _ = Task.WhenAny(host.FirstFrameShown, Task.Delay(ServerStartPatience, CancellationToken.None))
+                    .ContinueWith(_ => embedded.Start(), TaskScheduler.Default);
+            }
+
             using var quit = stop.Register(host.Quit);
             new GameSetup(server ?? embedded!.Address)
             {
