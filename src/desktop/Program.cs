@@ -1,6 +1,7 @@
 using System.ComponentModel;
 using System.Runtime;
 using System.Runtime.InteropServices;
+using Toravel.Engine;
 using Toravel.Pelorus.Server;
 using Toravel.Platform;
 
@@ -139,6 +140,12 @@ internal static class Program
     {
         var server = options.Server;
         var folders = installation.PlayerFolders(server);
+
+        // The game's log says it too, but a chosen engine that cannot start is first the terminal's news.
+        if (EngineLocator.SettingProblem() is { } engineProblem)
+        {
+            Console.Error.WriteLine(engineProblem);
+        }
 
         // What the last start compiled is compiled again on spare cores, before the game's own thread asks for it.
         ProfileOptimization.SetProfileRoot(folders.Cache);

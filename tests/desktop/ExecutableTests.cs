@@ -188,6 +188,24 @@ public sealed class ExecutableTests
     }
 
     [Fact]
+    public async Task A_chosen_engine_that_cannot_start_is_told_with_its_path_and_reason()
+    {
+        var variables = new Dictionary<string, string> { ["MIREVALE_ENGINE"] = "/nowhere/engine" };
+        using var game = new GameProcess(display: null, variables);
+
+        var (_, errors) = await game.WaitForExit();
+
+        Assert.Equal(
+            [
+                "MIREVALE_ENGINE names /nowhere/engine, which does not exist: there is no chess engine until it names "
+                    + "one that runs.",
+                "Cannot open a window: there is no display.",
+            ],
+            errors.Split('\n')
+        );
+    }
+
+    [Fact]
     public async Task A_server_on_an_emptied_database_names_the_file_and_changes_nothing()
     {
         var file = "";

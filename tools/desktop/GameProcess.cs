@@ -30,7 +30,18 @@ internal sealed class GameProcess : IDisposable
     public GameProcess(VirtualDisplay? display, Action<string>? prepare, params string[] args)
         : this(display, prepare, isProbed: false, args) { }
 
-    private GameProcess(VirtualDisplay? display, Action<string>? prepare, bool isProbed, string[] args)
+    /// <param name="environment">Variables to set for the game.</param>
+    /// <param name="args">These come after the data folder's, and so can replace it.</param>
+    public GameProcess(VirtualDisplay? display, Dictionary<string, string> environment, params string[] args)
+        : this(display, prepare: null, isProbed: false, args, environment) { }
+
+    private GameProcess(
+        VirtualDisplay? display,
+        Action<string>? prepare,
+        bool isProbed,
+        string[] args,
+        Dictionary<string, string>? variables = null
+    )
     {
         prepare?.Invoke(DataFolder);
         this.display = display;
@@ -38,7 +49,12 @@ internal sealed class GameProcess : IDisposable
             Environment.GetEnvironmentVariable("MIREVALE_GAME")
             ?? Path.Combine(AppContext.BaseDirectory, "Mirevale.dll");
         Probe = isProbed ? Path.Combine(DataFolder, "screen.json") : null;
-        var environment = Probe is null ? [] : new Dictionary<string, string> { [ProbeFile.Variable] = Probe };
+        var environment = new Dictionary<string, string>(variables ?? []);
+        if (Probe is not null)
+        {
+            environment[ProbeFile.Variable] = Probe;
+        }
+
         Process = VirtualDisplay.Launch("dotnet", display?.Name, environment, [game, "--data", DataFolder, .. args]);
         Process.OutputDataReceived += (_, line) => firstLine.TrySetResult(line.Data);
         Process.BeginOutputReadLine();
