@@ -278,7 +278,11 @@ internal sealed unsafe class DesktopHost : Host
         {
             (needsFullPresent, shownBackground) = (false, Background);
             window.PresentAll(Background);
-            firstFrame.TrySetResult();
+            if (firstFrame.TrySetResult())
+            {
+                // Shown now, the window never stands empty; it is drawn again when it has been mapped.
+                window.Show();
+            }
         }
         else if (changed.Count > 0)
         {
