@@ -278,11 +278,7 @@ internal sealed unsafe class DesktopHost : Host
         {
             (needsFullPresent, shownBackground) = (false, Background);
             window.PresentAll(Background);
-            if (firstFrame.TrySetResult())
-            {
-                // Shown now, the window never stands empty; it is drawn again when it has been mapped.
-                window.Show();
-            }
+            firstFrame.TrySetResult();
         }
         else if (changed.Count > 0)
         {

@@ -39,6 +39,7 @@ internal sealed unsafe class GameWindow : IDisposable
 
         SDL_SetWindowMinimumSize(window, MinimumSize.Width, MinimumSize.Height);
         SetIcon(icon);
+        SDL_ShowWindow(window);
     }
 
     /// <summary>Where the canvas lies, in pixels from the window's top left.</summary>
@@ -137,9 +138,6 @@ internal sealed unsafe class GameWindow : IDisposable
             SDL_UpdateWindowSurface(window);
         }
     }
-
-    /// <summary>Maps the window, which is made hidden so that it first shows with a frame drawn.</summary>
-    public void Show() => SDL_ShowWindow(window);
 
     public void Minimize() => SDL_MinimizeWindow(window);
 
