@@ -26,9 +26,10 @@ need() {
     PATH="$PATH:/usr/games" command -v "$1" >/dev/null || install "${@:2}"
 }
 
-# need_engine: the chess engine named in MIREVALE_ENGINE, else one on PATH or in the games folder.
+# need_engine: the chess engine named in MIREVALE_ENGINE, else one on PATH or in the games folder, installed if none.
 need_engine() {
-    [ -x "${MIREVALE_ENGINE:-}" ] || need stockfish stockfish
+    # The game tells what is wrong with a chosen engine, and takes no other in its place.
+    [ -n "${MIREVALE_ENGINE:-}" ] || need stockfish stockfish
 }
 
 # need_window_libraries: installs what a window needs under X11. Every desktop has it; a bare machine does not.
@@ -79,7 +80,13 @@ game_is_up_to_date() {
 }
 
 publish_game() {
-    echo "Building Mirevale..." >&2
+    if [ -f "$game/built" ]; then
+        echo "Building Mirevale again, as its code or content changed (up to half a minute)..." >&2
+    else
+        # What a fresh clone does first, for a while with nothing else to show.
+        echo "Building Mirevale, compiled ahead of time so that it starts quickly. The first build fetches the" \
+            "libraries it needs and takes about a minute; later starts build only what changed..." >&2
+    fi
     rm -rf "$game.new"
     mkdir -p "$game.new"
     touch "$game.new/built"

@@ -10,25 +10,15 @@ internal sealed record CommandLine
             ? $"./{name}"
             : "./run";
 
-    public static string Help(string command) =>
-        $$"""
-            Usage: {{command}} [OPTIONS] [LINK]   Starts Mirevale in a window. Escape goes back, and the wheel scrolls.
-                   {{command}} server [OPTIONS]   Runs the game server alone, with no window.
-
-              LINK           Opens the game at a link such as 'mirevale://screen?name=friends'. When the game runs on the
-                             same data already, that game opens the link, and this start ends.
-
-              --data DIR     Keeps all data in DIR instead of the usual per-user folders.
-              --server URL   Joins the server at URL instead of starting one. Each server has its own account.
-              --urls URL     Where the server alone listens. By default http://127.0.0.1:5080; http://*:5080 lets others in.
-              --install-links   Makes this the program for mirevale:// links, which a browser then hands to it, and puts
-                             it in the system's menu. With --data or --server, the links go to that game.
-              --dev          Turns on the server's development routes.
-              --min-version X.Y.Z   Tells clients older than X.Y.Z to update (for '{{command}} server').
-              --restore [FILE]   Checks a backup of the server's database (the newest in its folder 'backups', or
-                             FILE) and puts it in place of the database, then ends (for '{{command}} server', stopped).
-              --help         Shows this text.
-            """;
+    /// <summary>
+    /// The text of help.txt, which the build script prints too, without building, with its own name for the command.
+    /// </summary>
+    public static string Help(string command)
+    {
+        using var stream = typeof(CommandLine).Assembly.GetManifestResourceStream("help.txt")!;
+        using var reader = new StreamReader(stream);
+        return reader.ReadToEnd().TrimEnd().Replace("{command}", command, StringComparison.Ordinal);
+    }
 
     public string? DataFolder { get; private set; }
 

@@ -1,6 +1,7 @@
 using System.ComponentModel;
 using System.Runtime;
 using System.Runtime.InteropServices;
+using Toravel.Engine;
 using Toravel.Pelorus.Server;
 using Toravel.Platform;
 
@@ -9,6 +10,14 @@ namespace Toravel.Pelorus.Desktop;
 internal static class Program
 {
     public const string Title = "Mirevale";
+
+    // A window that shows no frame, such as one that opens minimised, still gets its server.
+    private static readonly TimeSpan ServerStartPatience = TimeSpan.FromSeconds(1);
+
+    /// <summary>Said once at a start with --dev, since those routes pay whoever asks.</summary>
+    public const string DevelopmentWarning =
+        "--dev: the server's development routes are on. They let any signed-in player give themselves points "
+        + "(club, event and pass). Keep it to testing.";
 
     [STAThread]
     private static int Main(string[] args)
@@ -52,6 +61,11 @@ internal static class Program
         if (!options.IsServerOnly)
         {
             LinkInbox.Clear(installation.LinkInbox(server));
+        }
+
+        if (options.IsDevelopment)
+        {
+            Console.Error.WriteLine(DevelopmentWarning);
         }
 
         var serverOptions = new ServerOptions(installation.ServerFolder)
@@ -127,20 +141,32 @@ internal static class Program
         var server = options.Server;
         var folders = installation.PlayerFolders(server);
 
+        // The game's log says it too, but a chosen engine that cannot start is first the terminal's news.
+        if (EngineLocator.SettingProblem() is { } engineProblem)
+        {
+            Console.Error.WriteLine(engineProblem);
+        }
+
         // What the last start compiled is compiled again on spare cores, before the game's own thread asks for it.
         ProfileOptimization.SetProfileRoot(folders.Cache);
         ProfileOptimization.StartProfile("startup.jit");
 
-        // The server starts on its own threads while the window opens, and outlives the host, so that the game can
-        // still reach it while it quits.
-        using var embedded = server is null ? new EmbeddedServer(serverOptions) : null;
-        if (StartHost(folders) is not { } host)
+        // The server starts on its own threads once the window has shown its first frame (or has had a while to), and
+        // outlives the host, so that the game can still reach it while it quits.
+        using var embedded = server is null ? new EmbeddedServer(serverOptions, startsAtOnce: false) : null;
+        if (StartHost(folders, WindowTitle(options)) is not { } host)
         {
             return 1;
         }
 
         using (host)
         {
+            if (embedded is not null)
+            {
+                _ = Task.WhenAny(host.FirstFrameShown, Task.Delay(ServerStartPatience, CancellationToken.None))
+                    .ContinueWith(_ => embedded.Start(), TaskScheduler.Default);
+            }
+
             using var quit = stop.Register(host.Quit);
             new GameSetup(server ?? embedded!.Address)
             {
@@ -192,7 +218,11 @@ internal static class Program
         }
     }
 
-    private static DesktopHost? StartHost(AppFolders folders)
+    /// <summary>The window's title, which says so while the development routes are on.</summary>
+    public static string WindowTitle(CommandLine options) =>
+        options.IsDevelopment ? $"{Title} (development routes on)" : Title;
+
+    private static DesktopHost? StartHost(AppFolders folders, string title)
     {
         try
         {
@@ -202,7 +232,7 @@ internal static class Program
                 new FilePreferences(folders.PreferencesFile),
                 DeviceIdentity.Load(folders)
             );
-            return new DesktopHost(setup, new GameWindow(Title, setup.Resources.Require<Sprite>("Icons/logo")));
+            return new DesktopHost(setup, new GameWindow(title, setup.Resources.Require<Sprite>("Icons/logo")));
         }
         catch (Exception error) when (error is IOException or UnauthorizedAccessException or NoWindowException)
         {

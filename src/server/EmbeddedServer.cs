@@ -11,28 +11,57 @@ namespace Toravel.Pelorus.Server;
 public sealed class EmbeddedServer : IDisposable
 {
     private readonly Socket listener = new(AddressFamily.InterNetwork, SocketType.Stream, ProtocolType.Tcp);
-    private readonly Task<GameServer?> starting;
+    private readonly ServerOptions options;
+    private readonly Lock gate = new();
+    private Task<GameServer?>? starting;
 
-    public EmbeddedServer(ServerOptions options)
+    /// <param name="startsAtOnce">
+    /// False to start only at <see cref="Start"/>, such as once the window has drawn its first frame: until then its
+    /// requests wait on the open port, and the server's start takes nothing from the window's.
+    /// </param>
+    public EmbeddedServer(ServerOptions options, bool startsAtOnce = true)
     {
         listener.Bind(new IPEndPoint(IPAddress.Loopback, 0));
         listener.Listen();
         Address = new Uri($"http://{listener.LocalEndPoint}/");
-        starting = Task.Run(() => StartAsync(options with { Urls = Address.ToString(), Listener = listener }));
+        this.options = options with { Urls = Address.ToString(), Listener = listener };
+        if (startsAtOnce)
+        {
+            Start();
+        }
     }
 
     public Uri Address { get; }
 
+    /// <summary>Starts the server in the background, once.</summary>
+    public void Start()
+    {
+        lock (gate)
+        {
+            starting ??= Task.Run(() => StartAsync(options));
+        }
+    }
+
     /// <summary>One of the server's services, once it is up; for the tools that set up a scene.</summary>
     internal T Get<T>()
-        where T : notnull =>
-        (
-            starting.GetAwaiter().GetResult() ?? throw new InvalidOperationException("The server did not start.")
+        where T : notnull
+    {
+        Start();
+        return (
+            starting!.GetAwaiter().GetResult() ?? throw new InvalidOperationException("The server did not start.")
         ).Services.GetRequiredService<T>();
+    }
 
     public void Dispose()
     {
-        Task.Run(async () => await ((await starting)?.DisposeAsync() ?? default)).GetAwaiter().GetResult();
+        Task<GameServer?>? started;
+        lock (gate)
+        {
+            // One that never started never will.
+            started = starting ??= Task.FromResult<GameServer?>(null);
+        }
+
+        Task.Run(async () => await ((await started)?.DisposeAsync() ?? default)).GetAwaiter().GetResult();
         listener.Dispose();
     }
 

@@ -9,9 +9,6 @@ namespace Toravel.Pelorus.Tests;
 /// </summary>
 internal sealed class TestGame : IDisposable
 {
-    private const string NoAdvertisingId =
-        "AdvertisingIdentifier: Request failed\nSystem.PlatformNotSupportedException";
-
     private readonly EmbeddedServer? server;
     private readonly DirectoryInfo? ownFolder;
 
@@ -27,9 +24,6 @@ internal sealed class TestGame : IDisposable
         }
 
         Host = new TestHost(options.Host with { DataFolder = data });
-
-        // The desktop has no advertising id, and says so at every start.
-        Host.AllowErrors(NoAdvertisingId);
         if (options.Server is null)
         {
             var serverOptions = new ServerOptions(Path.Combine(folder, "server")) { Time = MainThread.Time };

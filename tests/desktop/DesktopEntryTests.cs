@@ -16,7 +16,7 @@ public sealed class DesktopEntryTests
     }
 
     [Fact]
-    public void Installing_writes_the_entry_for_the_user_and_makes_it_the_schemes_program_where_xdg_mime_is_there()
+    public void Installing_writes_the_entry_for_the_user_and_fails_unless_xdg_mime_makes_it_the_schemes_program()
     {
         var folder = Directory.CreateTempSubdirectory("mirevale-entry-");
         try
@@ -31,8 +31,11 @@ public sealed class DesktopEntryTests
             Assert.Contains("Exec=\"/game/run\" %u", File.ReadAllLines(path));
             Assert.Equal(["default Mirevale.desktop x-scheme-handler/mirevale"], File.ReadAllLines(calls));
 
-            // Without xdg-mime the entry alone tells the desktop; a failing one is a failure.
-            DesktopEntry.Install(applications, ["/other/run"], "", Tools());
+            // Without xdg-mime the entry is still written, for the menu, but the links are not the game's.
+            var missing = Assert.Throws<IOException>(() =>
+                DesktopEntry.Install(applications, ["/other/run"], "", Tools())
+            );
+            Assert.Contains("xdg-mime is not installed", missing.Message);
             Assert.Contains("Exec=\"/other/run\" %u", File.ReadAllLines(path));
             Assert.Throws<IOException>(() =>
                 DesktopEntry.Install(applications, ["/a"], "", Tools(("xdg-mime", failing)))

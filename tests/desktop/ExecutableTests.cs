@@ -58,6 +58,58 @@ public sealed class ExecutableTests
     }
 
     [Fact]
+    public async Task The_build_scripts_help_is_the_games_own_and_comes_without_building()
+    {
+        if (OperatingSystem.IsWindows())
+        {
+            return;
+        }
+
+        // A dotnet that fails in front of the real one: the help must not need it.
+        var folder = Directory.CreateTempSubdirectory("mirevale-help-");
+        try
+        {
+            var dotnet = Path.Combine(folder.FullName, "dotnet");
+            File.WriteAllText(dotnet, "#!/bin/sh\necho built >&2\nexit 1\n");
+            File.SetUnixFileMode(dotnet, UnixFileMode.UserRead | UnixFileMode.UserExecute);
+            var path = $"{folder.FullName}:{Environment.GetEnvironmentVariable("PATH")}";
+            var root = new DirectoryInfo(AppContext.BaseDirectory);
+            while (!File.Exists(Path.Combine(root.FullName, "Mirevale.slnx")))
+            {
+                root = root.Parent!;
+            }
+
+            var script = Path.Combine(root.FullName, "run");
+
+            using var help = VirtualDisplay.Launch("env", null, [$"PATH={path}", "bash", script, "--help"]);
+            var shown = await help.StandardOutput.ReadToEndAsync();
+            await help.WaitForExitAsync();
+
+            Assert.Equal((0, ""), (help.ExitCode, await help.StandardError.ReadToEndAsync()));
+            Assert.Equal(CommandLine.Help("./run"), shown.TrimEnd());
+            Assert.Contains("give themselves", shown);
+        }
+        finally
+        {
+            folder.Delete(recursive: true);
+        }
+    }
+
+    [Fact]
+    public async Task A_start_with_the_development_routes_says_so_once_and_in_the_windows_title()
+    {
+        await using var display = await VirtualDisplay.Start();
+        using var game = new GameProcess(display, "--dev");
+        var window = await game.WaitForWindow();
+
+        Assert.Equal("Mirevale (development routes on)", await display.Do($"getwindowname {window}"));
+        await VirtualDisplay.Terminate(game.Process);
+        var (code, console) = await game.WaitForExit();
+        Assert.Equal(0, code);
+        Assert.Single(console.Split('\n'), line => line.Contains("give themselves points", StringComparison.Ordinal));
+    }
+
+    [Fact]
     public async Task What_the_server_acknowledged_survives_its_being_killed()
     {
         using var http = new HttpClient();
@@ -133,6 +185,24 @@ public sealed class ExecutableTests
 
         Assert.Equal(code, exit.Code);
         Assert.StartsWith(line, Assert.Single(exit.Errors.Split('\n')));
+    }
+
+    [Fact]
+    public async Task A_chosen_engine_that_cannot_start_is_told_with_its_path_and_reason()
+    {
+        var variables = new Dictionary<string, string> { ["MIREVALE_ENGINE"] = "/nowhere/engine" };
+        using var game = new GameProcess(display: null, variables);
+
+        var (_, errors) = await game.WaitForExit();
+
+        Assert.Equal(
+            [
+                "MIREVALE_ENGINE names /nowhere/engine, which does not exist: there is no chess engine until it names "
+                    + "one that runs.",
+                "Cannot open a window: there is no display.",
+            ],
+            errors.Split('\n')
+        );
     }
 
     [Fact]

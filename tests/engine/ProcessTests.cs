@@ -46,13 +46,15 @@ public sealed class ProcessTests
     }
 
     [Fact]
-    public async Task The_engine_is_found_by_setting_then_on_the_path_then_among_the_games()
+    public async Task The_engine_is_found_by_setting_else_on_the_path_then_among_the_games()
     {
         using var onPath = new TempFolder();
         using var games = new TempFolder();
         string[] places = [$"{games.Root}/chosen", $"{onPath.Root}/stockfish", $"{games.Root}/stockfish"];
         places.ForEach(place => File.WriteAllText(place, ""));
-        foreach (var place in places)
+        MakeExecutable(places[0]);
+        Assert.Equal(places[0], EngineLocator.FindExecutable(places[0], onPath.Root, games.Root));
+        foreach (var place in places[1..])
         {
             Assert.Equal(place, Find());
             File.Delete(place);
@@ -68,7 +70,51 @@ public sealed class ProcessTests
         File.CreateSymbolicLink(places[1], EngineLocator.FindExecutable());
         Assert.Single(await engine.Search());
 
-        string Find() => EngineLocator.FindExecutable(places[0], $"/nowhere::{onPath.Root}", games.Root);
+        string Find() => EngineLocator.FindExecutable(null, $"/nowhere::{onPath.Root}", games.Root);
+    }
+
+    [Fact]
+    public void An_engine_named_by_the_setting_that_cannot_start_is_told_with_its_path_and_reason_and_never_replaced()
+    {
+        using var folder = new TempFolder();
+        var (missing, plain, binary) = ($"{folder.Root}/missing", $"{folder.Root}/plain", $"{folder.Root}/binary");
+        File.WriteAllText(plain, "");
+        File.WriteAllBytes(binary, [0, 1, 2, 3]);
+        MakeExecutable(binary);
+        File.WriteAllText($"{folder.Root}/stockfish", "");
+
+        foreach (
+            var (setting, reason) in new[]
+            {
+                (missing, "does not exist"),
+                (plain, "is not executable"),
+                (folder.Root, "is a folder"),
+            }
+        )
+        {
+            var refused = Assert.Throws<StockfishException>(() =>
+                EngineLocator.FindExecutable(setting, folder.Root, folder.Root)
+            );
+            Assert.Equal(
+                $"MIREVALE_ENGINE names {setting}, which {reason}: there is no chess engine until it names one that runs.",
+                refused.Message
+            );
+        }
+
+        Assert.Null(EngineLocator.SettingProblem(binary));
+        var log = new Recorder();
+        var started = Assert.Throws<StockfishException>(() => new StockfishProcess(binary, log).Start(log));
+        Assert.StartsWith($"Cannot start the chess engine {binary}: ", started.Message);
+        Assert.Contains("Exec format error", started.Message);
+        Assert.Equal([(LogLevel.Error, started.Message)], log.Records.Select(record => (record.Level, record.Message)));
+    }
+
+    private static void MakeExecutable(string path)
+    {
+        if (!OperatingSystem.IsWindows())
+        {
+            File.SetUnixFileMode(path, UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute);
+        }
     }
 
     [Fact]

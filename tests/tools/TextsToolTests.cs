@@ -177,6 +177,39 @@ public sealed class TextsToolTests : IDisposable
         );
     }
 
+    [Fact]
+    public void The_template_must_read_as_the_code_writes_it_but_for_where_its_texts_are_used()
+    {
+        var play = new FoundText(new MessageKey(null, "Play"), new TextUse("src/a.cs", 3), "A button.");
+        var buy = new FoundText(new MessageKey("shop", "Buy {0}"), new TextUse("src/b.cs", 4));
+        var code = Message.Collect([play, buy]);
+        List<TextProblem> problems = [];
+
+        TextsCheck.CompareWritten(
+            code,
+            Template.Write(Message.Collect([play with { Use = new("c.cs", 9) }, buy])),
+            problems
+        );
+        Assert.Empty(problems);
+
+        var renoted = Template.Write(Message.Collect([play with { Note = "A title." }, buy]));
+        TextsCheck.CompareWritten(code, renoted.Replace("#, csharp-format\n", ""), problems);
+        TextsCheck.CompareWritten(code, Template.Write(code.Reverse()), problems);
+        TextsCheck.CompareWritten(code, Template.Write(code).Replace("Language: ", "Language: de"), problems);
+
+        Assert.Equal(
+            [
+                "content/Localization/messages.pot:12: \"Play\": its note for translators differs from the code's: "
+                    + "run ./tool texts",
+                "content/Localization/messages.pot:17: \"Buy {0}\" (context \"shop\"): its flags differ from the code's: "
+                    + "run ./tool texts",
+                "content/Localization/messages.pot:12: \"Buy {0}\" (context \"shop\") is out of order: run ./tool texts",
+                "content/Localization/messages.pot:1: The header: differs from what the code writes: run ./tool texts",
+            ],
+            problems.Select(problem => problem.ToString())
+        );
+    }
+
     [Theory]
     [InlineData(0, "", "\"Hello <b>{name}</b>\" is missing (template line 4)")]
     [InlineData(0, "msgid \"Hello <b>{name}</b>\"\nmsgstr \"\"", "\"Hello <b>{name}</b>\" is not translated")]
@@ -235,7 +268,7 @@ public sealed class TextsToolTests : IDisposable
     {
         var folder = root.CreateSubdirectory(TextsCheck.Folder).FullName;
         const string Header = "msgid \"\"\nmsgstr \"Plural-Forms: nplurals=2; plural=(n != 1);\\n\"\n";
-        File.WriteAllText(Path.Combine(root.FullName, TextsTool.TemplatePath), Header);
+        File.WriteAllText(Path.Combine(root.FullName, TextsTool.TemplatePath), Template.Write([]));
         foreach (var language in new[] { "de", "es", "pt", "ru" })
         {
             File.WriteAllText(Path.Combine(folder, $"{language}.po"), Header);

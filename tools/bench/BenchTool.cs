@@ -33,7 +33,10 @@ internal sealed class BenchTool : ITool
             Console.Error.WriteLine($"Measuring {benchmark.Name}...");
             foreach (var figure in await benchmark.MeasureAsync())
             {
-                Console.WriteLine(FormattableString.Invariant($"{figure.Name} {figure.Value:0.###} {figure.Unit}"));
+                var goal = figure.Goal is { } aim ? $" (goal {aim})" : "";
+                Console.WriteLine(
+                    FormattableString.Invariant($"{figure.Name} {figure.Value:0.###} {figure.Unit}{goal}")
+                );
             }
         }
 

@@ -13,6 +13,9 @@ internal interface IBenchmark
 
 internal sealed record Figure(string Name, double Value, string Unit)
 {
+    /// <summary>What the figure should be, printed beside it.</summary>
+    public string? Goal { get; init; }
+
     /// <summary>The value that the given share of the samples does not exceed.</summary>
     public static Figure Percentile(string name, IEnumerable<double> samples, double share, string unit)
     {

@@ -35,12 +35,18 @@ internal sealed class GameProcess : IDisposable
     public GameProcess(VirtualDisplay? display, Action<string>? prepare, params string[] args)
         : this(display, prepare, isProbed: false, args) { }
 
+    /// <param name="environment">Variables to set for the game.</param>
+    /// <param name="args">These come after the data folder's, and so can replace it.</param>
+    public GameProcess(VirtualDisplay? display, Dictionary<string, string> environment, params string[] args)
+        : this(display, prepare: null, isProbed: false, args, variables: environment) { }
+
     private GameProcess(
         VirtualDisplay? display,
         Action<string>? prepare,
         bool isProbed,
         string[] args,
-        int? openFiles = null
+        int? openFiles = null,
+        Dictionary<string, string>? variables = null
     )
     {
         prepare?.Invoke(DataFolder);
@@ -49,7 +55,12 @@ internal sealed class GameProcess : IDisposable
             Environment.GetEnvironmentVariable("MIREVALE_GAME")
             ?? Path.Combine(AppContext.BaseDirectory, "Mirevale.dll");
         Probe = isProbed ? Path.Combine(DataFolder, "screen.json") : null;
-        var environment = Probe is null ? [] : new Dictionary<string, string> { [ProbeFile.Variable] = Probe };
+        var environment = new Dictionary<string, string>(variables ?? []);
+        if (Probe is not null)
+        {
+            environment[ProbeFile.Variable] = Probe;
+        }
+
         string[] command = [game, "--data", DataFolder, .. args];
         Process = openFiles is { } limit
             ? VirtualDisplay.Launch(
@@ -90,7 +101,7 @@ internal sealed class GameProcess : IDisposable
     {
         for (var waited = Stopwatch.StartNew(); waited.Elapsed < Patience && !Process.HasExited; await Task.Delay(50))
         {
-            if (await display!.Do("search --onlyvisible --name ^Mirevale$") is { Length: > 0 } window)
+            if (await display!.Do("search --onlyvisible --name ^Mirevale") is { Length: > 0 } window)
             {
                 return window;
             }

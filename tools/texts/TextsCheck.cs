@@ -26,6 +26,7 @@ internal static partial class TextsCheck
         }
 
         CompareTemplate(messages, template, problems);
+        CompareWritten(messages, File.ReadAllText(Path.Combine(root, TextsTool.TemplatePath)), problems);
         var folder = Path.Combine(root, Folder);
         foreach (var language in Languages().Where(code => !File.Exists(Path.Combine(folder, $"{code}.po"))))
         {
@@ -107,6 +108,85 @@ internal static partial class TextsCheck
             );
         }
     }
+
+    /// <summary>
+    /// The template must read as ./tool texts writes it from the code, but for where each text is used: a note for
+    /// translators, a flag, the header or the order that changed is a change, of which each text is named.
+    /// </summary>
+    public static void CompareWritten(IReadOnlyList<Message> messages, string text, List<TextProblem> problems)
+    {
+        var expected = Blocks(Template.Write(messages));
+        var written = Blocks(text);
+        var wanted = expected.GroupBy(block => block.Id).ToDictionary(group => group.Key, group => group.First());
+        var differing = written.Where(block => wanted.TryGetValue(block.Id, out var want) && want.Text != block.Text);
+        foreach (var block in differing.ToList())
+        {
+            var want = wanted[block.Id];
+            var what =
+                block.Id.Length == 0 ? "differs from what the code writes"
+                : Lines(want, "#.") != Lines(block, "#.") ? "its note for translators differs from the code's"
+                : Lines(want, "#,") != Lines(block, "#,") ? "its flags differ from the code's"
+                : "differs from what the code writes";
+            problems.Add(
+                new TextProblem(TextsTool.TemplatePath, block.Line, $"{Describe(block)}: {what}: run ./tool texts")
+            );
+        }
+
+        var shared = written.Select(block => block.Id).Where(wanted.ContainsKey).ToList();
+        var order = expected.Select(block => block.Id).Where(shared.Contains).ToList();
+        if (
+            !shared.SequenceEqual(order) && shared.Zip(order).First(pair => pair.First != pair.Second) is var (found, _)
+        )
+        {
+            var block = written.First(block => block.Id == found);
+            problems.Add(
+                new TextProblem(
+                    TextsTool.TemplatePath,
+                    block.Line,
+                    $"{Describe(block)} is out of order: run ./tool texts"
+                )
+            );
+        }
+    }
+
+    /// <summary>A message of a catalogue's text as written, less the places that use it.</summary>
+    private sealed record WrittenBlock(string Id, string Text, int Line);
+
+    private static List<WrittenBlock> Blocks(string text)
+    {
+        List<WrittenBlock> blocks = [];
+        var lines = text.Replace("\r\n", "\n").Split('\n');
+        for (var start = 0; start < lines.Length; start++)
+        {
+            if (lines[start].Length == 0)
+            {
+                continue;
+            }
+
+            var end = start;
+            while (end < lines.Length && lines[end].Length > 0)
+            {
+                end++;
+            }
+
+            var kept = lines[start..end].Where(line => !line.StartsWith("#:", StringComparison.Ordinal)).ToList();
+            var id = kept.SkipWhile(line => line.StartsWith('#'))
+                .TakeWhile(line => !line.StartsWith("msgstr", StringComparison.Ordinal));
+            var idText = string.Join('\n', id);
+            blocks.Add(new(idText == "msgid \"\"" ? "" : idText, string.Join('\n', kept), start + 1));
+            start = end;
+        }
+
+        return blocks;
+    }
+
+    private static string Lines(WrittenBlock block, string prefix) =>
+        string.Join('\n', block.Text.Split('\n').Where(line => line.StartsWith(prefix, StringComparison.Ordinal)));
+
+    private static string Describe(WrittenBlock block) =>
+        block.Id.Length == 0
+            ? "The header"
+            : Catalogue.Parse($"{block.Id}\nmsgstr \"\"").Select(Key).DefaultIfEmpty(new(null, "")).First().Describe();
 
     public static void CompareTranslation(
         string path,

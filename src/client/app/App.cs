@@ -133,6 +133,11 @@ internal sealed class App : SceneSingleton<App>
     {
         if (!StockfishEngine.IsInitialized)
         {
+            if (EngineLocator.SettingProblem() is { } problem)
+            {
+                LogManager.GetLogger(typeof(StockfishEngine)).Warn(problem);
+            }
+
             StockfishEngine.Init(EngineLocator.CreateProcess(), LogManager.GetLogger(typeof(StockfishEngine)));
         }
     }

@@ -60,9 +60,9 @@ internal static class DesktopEntry
             """;
 
     /// <summary>
-    /// Writes the entry into <paramref name="applications"/>, and makes it the scheme's program through xdg-mime where
-    /// that is installed.
+    /// Writes the entry into <paramref name="applications"/>, and makes it the scheme's program through xdg-mime.
     /// </summary>
+    /// <exception cref="IOException">The entry could not be written, or xdg-mime is missing or failed.</exception>
     /// <param name="findTool">The path of a program on PATH, or null.</param>
     /// <returns>The entry's path.</returns>
     public static string Install(
@@ -80,7 +80,13 @@ internal static class DesktopEntry
         File.Move(draft, path, overwrite: true);
         // The cache of which entry takes which type is a help to some desktops, and a stale one no harm.
         RunIfInstalled(findTool("update-desktop-database"), [applications], isRequired: false);
-        RunIfInstalled(findTool("xdg-mime"), ["default", FileName, SchemeType], isRequired: true);
+        var xdgMime =
+            findTool("xdg-mime")
+            ?? throw new IOException(
+                $"Wrote {path}, but could not make it the program for mirevale:// links: xdg-mime is not "
+                    + "installed (on Debian: sudo apt-get install xdg-utils). Install it and run --install-links again."
+            );
+        RunIfInstalled(xdgMime, ["default", FileName, SchemeType], isRequired: true);
         return path;
     }
 

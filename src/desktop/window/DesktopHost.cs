@@ -25,6 +25,7 @@ internal sealed unsafe class DesktopHost : Host
     private readonly DesktopNotifications notifications;
     private readonly Lock wakeGate = new();
     private readonly ManualResetEventSlim woken = new(initialState: false, spinCount: 0);
+    private readonly TaskCompletionSource firstFrame = new(TaskCreationOptions.RunContinuationsAsynchronously);
     private bool canWake = true;
     private bool needsFullPresent = true;
     private Vector2? motion;
@@ -59,6 +60,9 @@ internal sealed unsafe class DesktopHost : Host
 
     /// <summary>The picture that the desktop shows beside the game's notifications.</summary>
     public static string IconFile => Path.Combine(AppContext.BaseDirectory, "content", "Icons", "logo.svg");
+
+    /// <summary>Completes once the window has shown its first frame.</summary>
+    public Task FirstFrameShown => firstFrame.Task;
 
     /// <summary>From screen pixels to the window's units from its top left, in which the system places the pointer.</summary>
     public Vector2 ToWindow(Vector2 point) => window.FromScreen(point);
@@ -274,6 +278,7 @@ internal sealed unsafe class DesktopHost : Host
         {
             (needsFullPresent, shownBackground) = (false, Background);
             window.PresentAll(Background);
+            firstFrame.TrySetResult();
         }
         else if (changed.Count > 0)
         {

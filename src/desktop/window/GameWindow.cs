@@ -29,7 +29,7 @@ internal sealed unsafe class GameWindow : IDisposable
 
     public GameWindow(string title, Sprite icon)
     {
-        StartVideo(title);
+        StartVideo();
         var size = InitialSize();
         window = SDL_CreateWindow(title, (int)size.X, (int)size.Y, Flags);
         if (window is null)
@@ -158,10 +158,11 @@ internal sealed unsafe class GameWindow : IDisposable
         SDL_Quit();
     }
 
-    private static void StartVideo(string title)
+    // The desktop ties the window to its entry by this id, whatever the title says.
+    private static void StartVideo()
     {
-        SDL_SetHint(SDL_HINT_APP_NAME, title);
-        SDL_SetHint(SDL_HINT_APP_ID, title);
+        SDL_SetHint(SDL_HINT_APP_NAME, Program.Title);
+        SDL_SetHint(SDL_HINT_APP_ID, Program.Title);
         SDL_SetHint(SDL_HINT_NO_SIGNAL_HANDLERS, "1");
         SDL_SetHint(SDL_HINT_VIDEO_ALLOW_SCREENSAVER, "1");
         SDL_SetHint(SDL_HINT_MOUSE_FOCUS_CLICKTHROUGH, "1");

@@ -26,14 +26,46 @@ public static class EngineLocator
             GamesFolder
         );
 
+    /// <summary>
+    /// Why the engine that <see cref="Setting"/> names cannot be started, or null where it names none, or one that can.
+    /// </summary>
+    public static string? SettingProblem() => SettingProblem(Environment.GetEnvironmentVariable(Setting));
+
+    internal static string? SettingProblem(string? setting)
+    {
+        if (string.IsNullOrEmpty(setting))
+        {
+            return null;
+        }
+
+        var reason =
+            Directory.Exists(setting) ? "is a folder"
+            : !File.Exists(setting) ? "does not exist"
+            : !OperatingSystem.IsWindows() && (File.GetUnixFileMode(setting) & Executable) == 0 ? "is not executable"
+            : null;
+        // Another engine in its place would hide that the chosen one is not the one playing.
+        return reason is null
+            ? null
+            : $"{Setting} names {setting}, which {reason}: there is no chess engine until it names one that runs.";
+    }
+
+    private const UnixFileMode Executable =
+        UnixFileMode.UserExecute | UnixFileMode.GroupExecute | UnixFileMode.OtherExecute;
+
     internal static string FindExecutable(string? setting, string? searchPath, string gamesFolder)
     {
+        if (!string.IsNullOrEmpty(setting))
+        {
+            return SettingProblem(setting) is { } problem
+                ? throw new StockfishException(problem)
+                : Path.GetFullPath(setting);
+        }
+
         var name = OperatingSystem.IsWindows() ? "stockfish.exe" : "stockfish";
         var found = (searchPath ?? "")
             .Split(Path.PathSeparator, StringSplitOptions.RemoveEmptyEntries)
             .Append(gamesFolder)
             .Select(folder => Path.Combine(folder, name))
-            .Prepend(setting)
             .FirstOrDefault(File.Exists);
         return found is not null
             ? Path.GetFullPath(found)

@@ -35,7 +35,18 @@ public sealed class StockfishProcess : IStockfishProcess
                 throw new InvalidOperationException("The process already executed");
             }
 
-            var child = Process.Start(
+            var child = Launch();
+            process = child;
+            isAskedToQuit = false;
+            StartThread("Engine output", () => Watch(child, listener));
+        }
+    }
+
+    private Process Launch()
+    {
+        try
+        {
+            return Process.Start(
                 new ProcessStartInfo(fileName)
                 {
                     UseShellExecute = false,
@@ -45,9 +56,12 @@ public sealed class StockfishProcess : IStockfishProcess
                     RedirectStandardError = true,
                 }
             )!;
-            process = child;
-            isAskedToQuit = false;
-            StartThread("Engine output", () => Watch(child, listener));
+        }
+        catch (System.ComponentModel.Win32Exception error)
+        {
+            var failure = new StockfishException($"Cannot start the chess engine {fileName}: {error.Message}", error);
+            logger.Error(failure.Message);
+            throw failure;
         }
     }
 

@@ -77,8 +77,13 @@ public abstract partial class Host
     /// <summary>Null while nothing at all waits for a frame.</summary>
     protected TimeSpan? UntilNextFrame =>
         IsFrameRequested && !IsPaused ? FrameInterval - Clock.SinceLastFrame
-        : IsFrameRequested || Runner.IsWatched ? Clock.Period * Clock.IdleInterval - Clock.SinceLastFrame
-        : null;
+        : IsFrameRequested ? Clock.Period * Clock.IdleInterval - Clock.SinceLastFrame
+        : Runner.IdleWatch switch
+        {
+            IdleFrames.Often => Clock.Period * Clock.IdleInterval - Clock.SinceLastFrame,
+            IdleFrames.EverySecond => TimeSpan.FromSeconds(1) - Clock.SinceLastFrame,
+            _ => null,
+        };
 
     /// <summary>Whether the next frame comes within a period of the target rate, as while something moves.</summary>
     protected bool IsFullRateFrameComing => IsFrameRequested && !IsPaused && FrameInterval == Clock.Period;

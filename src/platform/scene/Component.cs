@@ -49,6 +49,13 @@ public abstract class Component
 
     internal bool IsTicking => IsRunning && hasStarted;
 
+    /// <summary>
+    /// How often the frame callbacks want a frame while nothing asks for one, as they look at something that changes
+    /// without the scene knowing, such as a service's state or the time. A component that only follows changes of the
+    /// scene, which ask for their frames themselves, wants <see cref="IdleFrames.None"/> and lets the game sleep.
+    /// </summary>
+    protected internal virtual IdleFrames WatchesIdleFrames => IdleFrames.Often;
+
     /// <summary>Removes this component from its object later in the frame.</summary>
     public void Destroy() => SceneRunner.Defer(DestroyNow);
 
@@ -193,4 +200,16 @@ public abstract class Component
     }
 
     private void Call(Action<Component> callback) => Host.Guard(this, callback);
+}
+
+/// <summary>How often a frame is wanted while nothing on the screen changes.</summary>
+public enum IdleFrames
+{
+    None,
+
+    /// <summary>Once a second, for what counts down in seconds or slower.</summary>
+    EverySecond,
+
+    /// <summary>Every few periods of the target rate.</summary>
+    Often,
 }

@@ -8,17 +8,25 @@ internal sealed class FramePhase : IObservable<Unit>
 {
     private Subscription[] subscriptions = [];
 
-    public bool HasObservers => subscriptions.Length > 0;
+    /// <summary>Whether an observer wants frames now and then, even while nothing asks for one.</summary>
+    public bool IsWatched { get; private set; }
 
-    public IDisposable Subscribe(IObserver<Unit> observer)
+    public IDisposable Subscribe(IObserver<Unit> observer) => Subscribe(observer, watchesIdleFrames: true);
+
+    /// <param name="watchesIdleFrames">
+    /// False for an observer that asks for each frame that it needs, and so may sleep between them.
+    /// </param>
+    public IDisposable Subscribe(IObserver<Unit> observer, bool watchesIdleFrames)
     {
-        var subscription = new Subscription(observer);
+        var subscription = new Subscription(observer, watchesIdleFrames);
         subscriptions = [.. subscriptions, subscription];
+        IsWatched |= watchesIdleFrames;
         Frames.Request();
         return Disposable.Create(() =>
         {
             subscription.Observer = null;
             subscriptions = Array.FindAll(subscriptions, other => other != subscription);
+            IsWatched = Array.Exists(subscriptions, static other => other.WatchesIdleFrames);
         });
     }
 
@@ -54,8 +62,10 @@ internal sealed class FramePhase : IObservable<Unit>
         }
     }
 
-    private sealed class Subscription(IObserver<Unit> observer)
+    private sealed class Subscription(IObserver<Unit> observer, bool watchesIdleFrames)
     {
         public IObserver<Unit>? Observer { get; set; } = observer;
+
+        public bool WatchesIdleFrames { get; } = watchesIdleFrames;
     }
 }

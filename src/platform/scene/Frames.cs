@@ -4,8 +4,9 @@ namespace Toravel.Platform;
 
 /// <summary>
 /// The frame loop as the game sees it. Frames run at <see cref="TargetRate"/> while something changes, at
-/// <see cref="AmbientRate"/> while only motion that never ends does, and only every <see cref="IdleInterval"/> periods
-/// otherwise. Times are in seconds.
+/// <see cref="AmbientRate"/> while only motion that never ends does, and otherwise only as often as a component that
+/// watches what the scene cannot see asks (every <see cref="IdleInterval"/> periods, or once a second), or not at all.
+/// Times are in seconds.
 /// </summary>
 public static class Frames
 {

@@ -16,7 +16,30 @@ internal sealed class SceneRunner(FrameClock clock)
     public FramePhase EndOfFrame { get; } = new();
 
     /// <summary>Whether anything looks at frames even while nothing changes.</summary>
-    public bool IsWatched => tickers.Count > 0 || Update.HasObservers || EndOfFrame.HasObservers;
+    public bool IsWatched => IdleWatch != IdleFrames.None;
+
+    /// <summary>How often the scene wants a frame while nothing changes.</summary>
+    public IdleFrames IdleWatch
+    {
+        get
+        {
+            if (Update.IsWatched || EndOfFrame.IsWatched)
+            {
+                return IdleFrames.Often;
+            }
+
+            var most = IdleFrames.None;
+            foreach (var component in tickers)
+            {
+                if (component.WatchesIdleFrames is var wanted && wanted > most)
+                {
+                    most = wanted;
+                }
+            }
+
+            return most;
+        }
+    }
 
     /// <summary>Puts a destruction off until later in the frame; without a host there is no later.</summary>
     public static void Defer(Action destroy)

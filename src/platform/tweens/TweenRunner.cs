@@ -1,3 +1,5 @@
+using System.Reactive;
+
 namespace Toravel.Platform;
 
 /// <summary>
@@ -16,7 +18,8 @@ internal sealed class TweenRunner
     public void Add(Tween tween)
     {
         tweens.Add(tween);
-        frames ??= Frames.EveryUpdate.Subscribe(_ => Step());
+        // Each step asks for the frames that its tweens need; one that waits unseen is woken by the scene's change.
+        frames ??= Host.Current.Runner.Update.Subscribe(Observer.Create<Unit>(_ => Step()), watchesIdleFrames: false);
         Frames.Request();
     }
 

@@ -164,6 +164,9 @@ public class ScrollArea : Component, IDragHandler, IWheelHandler
         StopMovement();
     }
 
+    // Dragging, gliding, rolling and settling move the content, which asks for the next frame.
+    protected internal override IdleFrames WatchesIdleFrames => IdleFrames.None;
+
     protected override void OnLateUpdate()
     {
         var step = Frames.UnscaledDeltaTime;

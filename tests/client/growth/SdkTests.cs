@@ -83,7 +83,7 @@ public sealed class SdkTests : IDisposable
     }
 
     [Fact]
-    public async Task Where_there_is_no_advertising_id_asking_for_it_leaves_no_unobserved_failure()
+    public async Task Where_there_is_no_advertising_id_the_start_says_so_in_one_line_and_no_failure_is_left()
     {
         var unobserved = new List<Exception>();
         void Note(object? sender, UnobservedTaskExceptionEventArgs e) => unobserved.Add(e.Exception);
@@ -94,6 +94,13 @@ public sealed class SdkTests : IDisposable
             {
                 ServiceLocator.Resolve<AdvertisingIdentifier>().Request();
                 game.Host.Step(5);
+                var told = game.Host.Logged.Where(record =>
+                    record.Logger == nameof(AdvertisingIdentifier) && record.Level > LogLevel.Debug
+                );
+                Assert.Equal(
+                    [(LogLevel.Info, "This device has no advertising id", (Exception?)null)],
+                    told.Select(record => (record.Level, record.Message, record.Exception))
+                );
             }
 
             GC.Collect();

@@ -62,6 +62,61 @@ public sealed class FrameRateTests
         Assert.NotEqual(Vector2.One, logo.Scale);
     }
 
+    [Fact]
+    public async Task At_rest_the_window_sleeps_until_something_changes_unless_a_component_watches_what_the_scene_cannot()
+    {
+        using var host = await TestHost.Start();
+        var veil = host.Canvas.Add(new SceneObject().With(new AlphaGroup { Alpha = 0 }));
+        var logo = veil.Add(
+            new SceneObject { SizeDelta = new(100) }
+                .With(new Box())
+                .With(new Follower())
+        );
+        logo.TweenScale(1.5f, 1).WithLoops(Tween.Forever, LoopMode.Yoyo);
+        host.Advance(1);
+        Assert.Null(host.SleepUntilFrame);
+
+        var poller = host.Canvas.Add(new SceneObject().With(new Poller()));
+        host.Advance(1);
+        Assert.NotNull(host.SleepUntilFrame);
+        poller.Destroy();
+        host.Advance(1);
+        Assert.Null(host.SleepUntilFrame);
+
+        // A countdown in seconds wakes once a second, and no more often.
+        var countdown = host.Canvas.Add(new SceneObject().With(new SecondCounter()));
+        host.Advance(1);
+        Assert.InRange(host.SleepUntilFrame!.Value, TimeSpan.FromSeconds(0.5), TimeSpan.FromSeconds(1));
+        countdown.Destroy();
+        host.Advance(1);
+
+        veil.Get<AlphaGroup>()!.Alpha = 1;
+        Assert.True(host.SleepUntilFrame <= Full);
+        host.Step(2);
+        Assert.Equal(Ambient, host.RequestedFrameInterval);
+    }
+
+    /// <summary>Follows only its scene, whose changes ask for their frames.</summary>
+    private sealed class Follower : Component
+    {
+        protected internal override IdleFrames WatchesIdleFrames => IdleFrames.None;
+
+        protected override void OnLateUpdate() { }
+    }
+
+    private sealed class SecondCounter : Component
+    {
+        protected internal override IdleFrames WatchesIdleFrames => IdleFrames.EverySecond;
+
+        protected override void OnUpdate() { }
+    }
+
+    /// <summary>Looks at something that may change without the scene's knowing.</summary>
+    private sealed class Poller : Component
+    {
+        protected override void OnUpdate() { }
+    }
+
     /// <summary>
     /// A sequence names no target of its own; what its tweens move tells whether anybody could see it, and a tween
     /// that only sets a value might move anything.

@@ -33,6 +33,9 @@ internal static class LaunchScreenLayout
         [Inject]
         private readonly GameWindows windows = null!;
 
+        // A popup that opens or closes changes the scene, which asks for a frame.
+        protected override IdleFrames WatchesIdleFrames => IdleFrames.None;
+
         protected override void OnLateUpdate() =>
             Owner.GetOrAddComponent<AlphaGroup>().Alpha = windows.Stage.Navigation.Popups.Count > 0 ? 0 : 1;
     }

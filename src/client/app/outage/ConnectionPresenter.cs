@@ -103,6 +103,9 @@ internal sealed class ConnectionPresenter : PresenterBehaviour
         noNetworkPopup.Disposable = busy.Disposable = null;
     }
 
+    // Offline, it waits for the moment to show its popup.
+    protected override IdleFrames WatchesIdleFrames => isActive && !IsOnline ? IdleFrames.Often : IdleFrames.None;
+
     protected override void OnUpdate()
     {
         if (isActive && !IsOnline && Frames.UnscaledTime - popupShowTime > PopupShowDelay)

@@ -71,6 +71,9 @@ internal sealed class PushNotificationsBehaviour : SceneSingleton<PushNotificati
         }
     }
 
+    // A message held back is tried again now and then, until the game can open it.
+    protected override IdleFrames WatchesIdleFrames => held is null ? IdleFrames.None : IdleFrames.Often;
+
     protected override void OnUpdate()
     {
         if (held is { } message && TryOpen(message))

@@ -158,6 +158,9 @@ public partial class HeadlessHost : Host
     /// <summary>How long after the last frame a window would run the next one; null while nothing asks for one.</summary>
     public TimeSpan? RequestedFrameInterval => IsFrameRequested ? FrameInterval : null;
 
+    /// <summary>How long a window would sleep until its next frame; null for as long as nothing happens.</summary>
+    public TimeSpan? SleepUntilFrame => UntilNextFrame;
+
     /// <summary>Draws what has changed, as a window does after each frame.</summary>
     /// <returns>The pixels that were drawn again, if any.</returns>
     public SKRectI? Draw()

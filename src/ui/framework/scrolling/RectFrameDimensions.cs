@@ -26,6 +26,9 @@ public sealed class RectFrameDimensions : Component
         size = Owner.Size;
     }
 
+    // A change of size is a change of the scene, which asks for its frame.
+    protected override IdleFrames WatchesIdleFrames => isChanged ? IdleFrames.Often : IdleFrames.None;
+
     protected override void OnLateUpdate()
     {
         if (isChanged)

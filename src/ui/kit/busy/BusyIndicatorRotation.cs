@@ -8,6 +8,9 @@ public sealed class BusyIndicatorRotation : Component
     /// <summary>Degrees per second, counter-clockwise.</summary>
     public float Speed { get; init; } = 360;
 
+    // Coming into sight is a change of the scene, which asks for a frame; in sight, it asks for its own.
+    protected override IdleFrames WatchesIdleFrames => IdleFrames.None;
+
     protected override void OnUpdate()
     {
         if (Owner.IsShown)

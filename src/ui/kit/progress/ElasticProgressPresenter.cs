@@ -41,6 +41,8 @@ public sealed class ElasticProgressPresenter : ProgressPresenter
         }
     }
 
+    protected override IdleFrames WatchesIdleFrames => isElastic ? IdleFrames.Often : IdleFrames.None;
+
     protected override void OnUpdate()
     {
         if (isElastic)

@@ -8,6 +8,9 @@ internal sealed class PopupStack : Component
 {
     private long? looked;
 
+    // A window that opens, closes or changes is a change of the scene, which asks for its frame.
+    protected override IdleFrames WatchesIdleFrames => IdleFrames.None;
+
     protected override void OnLateUpdate()
     {
         // Rests while no window opens, closes or changes.

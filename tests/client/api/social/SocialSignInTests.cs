@@ -209,7 +209,5 @@ public sealed class SocialSignInTests
         public void MarkAsCompleted() => IsCompleted = true;
     }
 
-    // Every start on the desktop also reports its missing advertising id.
-    private static bool IsSignInError(LogRecord record) =>
-        record.Level == LogLevel.Error && record.Logger != nameof(AdvertisingIdentifier);
+    private static bool IsSignInError(LogRecord record) => record.Level == LogLevel.Error;
 }

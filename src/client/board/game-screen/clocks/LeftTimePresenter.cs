@@ -56,6 +56,9 @@ internal sealed class LeftTimePresenter : Component
         Draw();
     }
 
+    protected override IdleFrames WatchesIdleFrames =>
+        countdown is not null && UpdateInterval >= 1 ? IdleFrames.EverySecond : IdleFrames.Often;
+
     protected override void OnUpdate()
     {
         if (output is null || countdown is null)

@@ -190,6 +190,12 @@ internal sealed class MarketPagePresenter : PagePresenter, IScrollViewTogglesHan
             .Count(price => products.FromStoreSpecificId(price.Id) is { } id && user.IsProductUnlocked(id, products));
     }
 
+    // Only while the page settles after a load, which asks for its frames.
+    protected override IdleFrames WatchesIdleFrames =>
+        shownMetadata is not null && (framesSinceLoad < SettleFrames || pendingScroll is not null)
+            ? IdleFrames.Often
+            : IdleFrames.None;
+
     protected override void OnUpdate()
     {
         if (shownMetadata is null || (framesSinceLoad >= SettleFrames && pendingScroll is null))

@@ -81,6 +81,9 @@ internal abstract class RivalEventButton : PresenterBehaviour
         }
     }
 
+    // It looks at the time once a second.
+    protected override IdleFrames WatchesIdleFrames => data is null ? IdleFrames.None : IdleFrames.EverySecond;
+
     protected override void OnUpdate()
     {
         if (data is null || Frames.Time - updateTime < 1)

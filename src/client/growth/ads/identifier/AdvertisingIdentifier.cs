@@ -67,9 +67,10 @@ internal sealed class AdvertisingIdentifier(
         {
             AdvertisingId = await client.RequestAsync(cancellationToken);
         }
-        catch (PlatformNotSupportedException error)
+        catch (PlatformNotSupportedException)
         {
-            Logger.Error(error, "Request failed");
+            // A desktop simply has no such id, which is no fault.
+            Logger.Info("This device has no advertising id");
             isSupported = false;
             throw;
         }
