@@ -243,10 +243,7 @@ internal sealed class FriendsRootPagePresenter : PagePresenter
     {
         var decline = Ui.SmallButton("Decline").Ref(out var declineButton);
         var accept = Ui.SmallButton("Accept", style: ButtonStyles.Primary).Ref(out var acceptButton);
-        var status = Localization.GetString(
-            "challenges you: {0}",
-            ChallengeFlow.NameOf(gameModes, challenge.ContextType)
-        );
+        var status = ChallengeFlow.Offer(gameModes, challenge);
         var row = FriendsPageLayout.PlayerRow(challenge.From, status, out _, decline, accept);
         rows.Add(acceptButton.SubscribeClicks(() => Accept(challenge)));
         rows.Add(declineButton.SubscribeClicks(() => Decline(challenge)));
