@@ -156,6 +156,18 @@ internal sealed class GamePlayerPresenter : PresenterBehaviour, ICemetery
         }
     }
 
+    /// <returns>Whether the chat's chooser was open.</returns>
+    public bool CloseChat()
+    {
+        if (ChooseStickerPresenter is not { IsOpen: true })
+        {
+            return false;
+        }
+
+        stickerDisposable.Disposable = null;
+        return true;
+    }
+
     private void OpenChooser()
     {
         if (ChooseStickerPresenter is not null)
