@@ -29,6 +29,11 @@ public sealed class PuzzleTests
             await WaitForPuzzle(game, "MateIn1_1");
             var wrong = GetLegalMoves().First(move => !move.HasPromotion() && !Next.Contains(move));
             await MakeMistake(game, wrong);
+            // A player who has tried the puzzle is offered help on the way out, and may stay.
+            game.Host.Press(Key.Escape);
+            await game.WaitForWindow(PuzzleMenuPopupPresenter.Key);
+            game.Host.Press(Key.Escape);
+            await game.Until(() => Navigation.Popups.Count == 0);
             await game.Choose(PuzzleScreenPresenter.Key, "Hint");
             Assert.Single(Game.FindModule<AssistGameModule>()!.LastEvaluated!);
             await Move(game, Next[0]);
@@ -42,9 +47,10 @@ public sealed class PuzzleTests
             );
             await WaitForPuzzle(game, "MateIn1_2");
 
+            // One who has not tried this one leaves without a question.
             game.Host.Press(Key.Escape);
-            await game.Choose(PuzzleMenuPopupPresenter.Key, "Leave");
             await game.WaitForWindow(Main);
+            Assert.Null(GameScreenDriver.FindWindow(PuzzleMenuPopupPresenter.Key));
             await game.Until(() => game.Host.VisibleTexts.Any(text => text.Trim() == "1 solved"));
         }
 
@@ -99,7 +105,6 @@ public sealed class PuzzleTests
         Assert.Equal(!introduced, tutorial.CanShow());
 
         game.Host.Press(Key.Escape);
-        await game.Choose(PuzzleMenuPopupPresenter.Key, "Leave");
         // The main screen introduces the pass on its home page.
         await game.Until(() => Navigation.CurrentKey == Main);
         var pages = Scene.FindAll<PagesWindowPresenter>().Single(pager => pager.Owner.ActiveInHierarchy);
