@@ -63,7 +63,7 @@ public sealed class JourneyTests
             "the introduction"
         );
         foreach (
-            var (button, next) in new[] { ("Continue", "CHECKMATE IN 3 MOVES"), ("Continue", "PLAY WHEN YOU LIKE") }
+            var (button, next) in new[] { ("Continue", "FIND THE WINNING MOVE"), ("Continue", "PLAY WHEN YOU LIKE") }
         )
         {
             await driver.Click(button);
