@@ -19,6 +19,13 @@ public sealed class PuzzleTests
     internal static GameController Game => Screen.Game!;
     private static ILocalUser User => ServiceLocator.Resolve<ILocalUser>();
 
+    private static bool ShowsUnlimitedHints() =>
+        Scene
+            .FindAll<HintsButtonPresenter>()
+            .Single(hints => hints.Owner.ActiveInHierarchy)
+            .Owner.GetAllInChildren<Image>()
+            .Any(image => image.Owner.ActiveInHierarchy && image.Sprite == Icons.Named("infinity"));
+
     [Fact]
     public async Task A_series_is_solved_with_a_mistake_and_a_hint_resumed_after_a_restart_and_claimed()
     {
@@ -134,6 +141,8 @@ public sealed class PuzzleTests
         }
 
         await WaitForPuzzle(game, "MateIn1_1");
+        // While hints rest, the button shows the lock and no longer the unlimited mark.
+        Assert.False(ShowsUnlimitedHints());
         await game.Choose(PuzzleScreenPresenter.Key, "Hint");
         await game.Choose(HintsLockedPopupPresenter.Key, "OK");
         ServiceLocator.Resolve<IResourcesScheduler>().Hints().ScheduleIn(TimeSpan.FromSeconds((75 * 60) + 30));
@@ -143,6 +152,7 @@ public sealed class PuzzleTests
         game.Host.Advance(2);
         Assert.Contains("HINTS LOCKED FOR 00M 00S", game.Host.VisibleTexts);
         await game.Choose(HintsLockedPopupPresenter.Key, "OK");
+        Assert.True(ShowsUnlimitedHints());
         Assert.Null(Game.FindModule<AssistGameModule>()!.LastEvaluated);
         await Move(game, Next[0]);
         await WaitForPuzzle(game, "MateIn1_2");
