@@ -119,6 +119,12 @@ public sealed class PuzzleTests
         game.Host.Advance(1);
         Assert.Equal(page, pages.ActivePage);
         Assert.Equal(!introduced, GameScreenDriver.FindWindow(BattlePassAvailablePopupPresenter.Key) is not null);
+        Assert.Equal(
+            !introduced,
+            game.Host.VisibleTexts.Contains(
+                "You have reached the season's first level! Collect its rewards in the battle pass."
+            )
+        );
     }
 
     [Fact]
