@@ -6,14 +6,14 @@ namespace Toravel.Wire;
 /// <summary>What a side earned with a finished play.</summary>
 /// <param name="AssembliesRewards">The points that the play brought in each running event.</param>
 /// <param name="Unpaid">Why a finished play paid nothing: one of <see cref="UnpaidReasons"/>; null for a paid one.</param>
-/// <param name="ReturnedCoins">The club's buy-in, given back for a play that paid nothing.</param>
+/// <param name="ReturnedCoins">The club's buy-in, given back for a play that paid nothing; null when none was.</param>
 public record PlayReward<TEventPoints>(
     int ClubPoints = 0,
     int Coins = 0,
     int Stars = 0,
     IReadOnlyList<TEventPoints>? AssembliesRewards = null,
     string? Unpaid = null,
-    int ReturnedCoins = 0
+    int? ReturnedCoins = null
 )
     where TEventPoints : class;
 

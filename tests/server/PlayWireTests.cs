@@ -43,9 +43,9 @@ public sealed class PlayWireTests
         var expected = """
             {"id":"@play","contextType":"BLITZ3_2","whitePlayer":#white,"blackPlayer":#black,
             "whiteReward":{"clubPoints":0,"coins":0,"stars":0,
-            "assembliesRewards":[{"name":"knightRally","points":1}],"returnedCoins":0},
+            "assembliesRewards":[{"name":"knightRally","points":1}]},
             "blackReward":{"clubPoints":10,"coins":20,"stars":3,
-            "assembliesRewards":[{"name":"knightRally","points":10}],"returnedCoins":0},
+            "assembliesRewards":[{"name":"knightRally","points":10}]},
             "fen":"rnb1kbnr/pppp1ppp/8/4p3/6Pq/5P2/PPPPP2P/RNBQKBNR w KQkq - 1 3","moves":[
             {"playerId":"@white","fen":"@start","san":"f3","date":"2026-03-02T12:00:00Z"},
             {"playerId":"@black","fen":"rnbqkbnr/pppppppp/8/8/8/5P2/PPPPP1PP/RNBQKBNR b KQkq - 0 1","san":"e5",

@@ -69,7 +69,8 @@ internal sealed class PlayRewards(
                         return;
                     }
 
-                    side.Reward = side.Reward with { ReturnedCoins = clubs.RefundBuyIn(player, side.Player.ClubName) };
+                    var returned = clubs.RefundBuyIn(player, side.Player.ClubName);
+                    side.Reward = side.Reward with { ReturnedCoins = returned > 0 ? returned : null };
                     if (isPlayed)
                     {
                         Count(play.Mode, player);

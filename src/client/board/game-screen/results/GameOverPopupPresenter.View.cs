@@ -56,13 +56,13 @@ internal sealed partial class GameOverPopupPresenter
         };
 
     /// <summary>Why the server paid nothing for the game, and the club's buy-in that it gave back.</summary>
-    private static string UnpaidText(string reason, int returnedCoins)
+    private static string UnpaidText(string reason, int? returnedCoins)
     {
         var why =
             reason == UnpaidReasons.MetOften
                 ? Localization.GetString("No reward: you have played each other often today.")
                 : Localization.GetString("No reward: the game ended too soon.");
-        if (returnedCoins <= 0)
+        if (returnedCoins is not > 0)
         {
             return why;
         }
@@ -70,8 +70,8 @@ internal sealed partial class GameOverPopupPresenter
         var returned = Localization.GetPluralString(
             "Buy-in of {0} coin returned.",
             "Buy-in of {0} coins returned.",
-            returnedCoins,
-            returnedCoins
+            returnedCoins.Value,
+            returnedCoins.Value
         );
         return $"{why} {returned}";
     }

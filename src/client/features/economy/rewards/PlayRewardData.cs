@@ -18,7 +18,7 @@ internal interface IPlayRewardData : IEarnings
     /// <summary>Why the game paid nothing (<see cref="UnpaidReasons"/>), or null.</summary>
     string? Unpaid { get; }
 
-    int ReturnedCoins { get; }
+    int? ReturnedCoins { get; }
 }
 
 /// <summary>Its counts read any number (<see cref="SharedRecordsResolver"/>); no events reads and is stored as none.</summary>
