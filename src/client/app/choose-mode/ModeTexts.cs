@@ -3,10 +3,15 @@ namespace Toravel.Pelorus;
 /// <summary>How a mode is introduced wherever it can be chosen.</summary>
 internal sealed record ModeTexts(Image Icon, Label Title, Label Description)
 {
-    /// <param name="oneLine">Where room is short: the time control shrinks to one line rather than wrap.</param>
+    /// <param name="oneLine">Where room is short: the time control shrinks to one line while it can.</param>
     public static SceneObject Build(out ModeTexts texts, float iconSize = 64, bool oneLine = false)
     {
         var line = Ui.Value(Fonts.Caption, Theme.Muted);
+        if (oneLine)
+        {
+            line.Having(new OneLineFirst());
+        }
+
         var row = Ui.Row(
             Ui.Icon(null, iconSize, Theme.Accent).Ref(out var icon),
             Ui.Column(
