@@ -34,6 +34,21 @@ public sealed class OnlineGameScreenTests
         Assert.Equal(game.Match.Engine.GetBoard(), game.Match.Board.GetEngineBoard());
     }
 
+    /// <summary>The short clock of a first move says what it is, and goes once both sides have moved.</summary>
+    [Fact]
+    public async Task The_first_moves_clock_is_named_until_both_sides_have_moved()
+    {
+        using var duel = await Duel.Start();
+        var game = duel.Game;
+        Assert.Contains("Time for the first move", game.Host.VisibleTexts);
+        Assert.Contains("00:30", game.Host.VisibleTexts);
+
+        await duel.Play("e2e4", "e7e5");
+        game.Host.Advance(0.5);
+
+        Assert.DoesNotContain("Time for the first move", game.Host.VisibleTexts);
+    }
+
     [Fact]
     public async Task A_draw_is_declined_from_one_side_and_then_accepted_from_the_other()
     {
