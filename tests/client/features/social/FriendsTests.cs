@@ -22,9 +22,13 @@ public sealed class FriendsTests
 
         await pair.AddByCode(pair.Friend.Code);
         await game.Until(() => game.Host.VisibleTexts.Contains("Friend request sent!"));
+        // The request waits on the page, under the friend's name, until the friend answers it.
+        await game.Until(() => game.Host.VisibleTexts.Contains("Request sent"));
+        Assert.Contains(pair.Friend.Name, game.Host.VisibleTexts);
         await pair.Friend.Wait(pair.Friend.Handle.AcceptInvite(pair.Me.Id));
         await game.Until(() => game.Host.VisibleTexts.Contains($"{pair.Friend.Name} is now your friend"));
         await game.Until(() => game.Host.VisibleTexts.Contains("Online"));
+        Assert.DoesNotContain("Request sent", game.Host.VisibleTexts);
 
         var play = await pair.Challenge("Blitz");
         Assert.Equal((PlayContextType.Blitz, false), (play.ContextType, play.IsBot()));
