@@ -24,7 +24,7 @@ internal sealed class OneLineFirst : Component
             checkedText = label.Text;
             label.Style = oneLine;
         }
-        else if (!label.Style.Wrap && label.Layout.IsTruncated)
+        else if (!label.Style.Wrap && Owner.Size.X > 0 && label.Layout.IsTruncated)
         {
             label.Style = oneLine with { Wrap = true, MaxLines = MostLines };
         }
