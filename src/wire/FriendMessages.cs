@@ -99,6 +99,9 @@ public record InvitesAnswer<TInvite>
 {
     /// <summary>Oldest first.</summary>
     public IReadOnlyList<TInvite> Invites { get; init; } = null!;
+
+    /// <summary>The player's own requests that have not made a friendship yet, each with the player asked.</summary>
+    public IReadOnlyList<TInvite> Sent { get; init; } = [];
 }
 
 public record FriendOnline

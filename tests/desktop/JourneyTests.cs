@@ -63,7 +63,7 @@ public sealed class JourneyTests
             "the introduction"
         );
         foreach (
-            var (button, next) in new[] { ("Continue", "CHECKMATE IN 3 MOVES"), ("Continue", "PLAY WHEN YOU LIKE") }
+            var (button, next) in new[] { ("Continue", "FIND THE WINNING MOVE"), ("Continue", "PLAY WHEN YOU LIKE") }
         )
         {
             await driver.Click(button);
@@ -77,8 +77,8 @@ public sealed class JourneyTests
             report => report is { Screen: "PuzzleScreen", Windows: [.., { Key: "PuzzleScreen", IsLocked: false }] },
             "puzzles"
         );
+        // A puzzle not tried yet is left without a question.
         await driver.ClickIcon("back");
-        await driver.Click("Leave");
         var home = await driver.CloseUntil(
             report => report is { Screen: "MainScreen", Windows: [.., { Key: "MainScreen", IsLocked: false }] },
             "the main screen"

@@ -249,11 +249,12 @@ public sealed class BotPlayTests
             var resigned = await client.Ask("resign", new { table.PlayId });
             var reward = $"play.{(table.Color == GameColor.White ? "white" : "black")}Reward";
             Assert.Equal(
-                (table.BotId, "0", null),
+                (table.BotId, "0", null, "SHORT"),
                 (
                     resigned.Text("play.winner.playerId"),
                     resigned.Text($"{reward}.clubPoints"),
-                    resigned.Text($"{reward}.assembliesRewards")
+                    resigned.Text($"{reward}.assembliesRewards"),
+                    resigned.Text($"{reward}.unpaid")
                 )
             );
         }

@@ -20,16 +20,38 @@ public sealed class SocialWireTests
 
         var sent = await ann.Ask("sendInvite", JsonOf($$"""{"code":"{{code}}"}"""));
         var waiting = await ben.Ask("invites", new { });
+        var own = await ann.Ask("invites", new { });
         var invite = await invites.ReadAsync();
         var accept = await ben.Ask("acceptInvite", JsonOf($$"""{"playerId":"{{ann.Id}}"}"""));
         var friends = await ann.Ask("friends", new { });
+        var answered = await ann.Ask("invites", new { });
 
         Assert.Equal(("{}", "{}"), (Compact(sent), Compact(accept)));
         Assert.Equal($$"""{"player":{{Profile(server, ann)}}}""", Compact(invite));
-        Assert.Equal($$"""{"invites":[{"player":{{Profile(server, ann)}}}]}""", Compact(waiting));
+        Assert.Equal($$"""{"invites":[{"player":{{Profile(server, ann)}}}],"sent":[]}""", Compact(waiting));
+        // The sender sees the request wait, until it makes a friendship.
+        Assert.Equal($$"""{"invites":[],"sent":[{"player":{{Profile(server, ben)}}}]}""", Compact(own));
+        Assert.Equal("""{"invites":[],"sent":[]}""", Compact(answered));
         Assert.Equal($$"""{"player":{{Profile(server, ben)}}}""", Compact(await accepted.ReadAsync()));
         Assert.Equal("{}", Compact(await changed.ReadAsync()));
         Assert.Equal($$"""{"friends":[{"isOnline":true,{{Profile(server, ben)[1..]}}]}""", Compact(friends));
+    }
+
+    /// <summary>A refusal stays quiet: the sender's request looks as it did, and the one who declined sees it no more.</summary>
+    [Fact]
+    public async Task A_declined_request_still_waits_on_the_senders_list()
+    {
+        await using var server = await TestServer.StartAsync();
+        using var ann = await Connect(server);
+        using var ben = await Connect(server);
+        var code = (await server.SendAsync("GET players/me", ben.Guest)).Text("player.code");
+        await ann.Ask("sendInvite", JsonOf($$"""{"code":"{{code}}"}"""));
+
+        await ben.Ask("declineInvite", JsonOf($$"""{"playerId":"{{ann.Id}}"}"""));
+
+        var own = await ann.Ask("invites", new { });
+        Assert.Equal((ben.Id, null), (own.Text("sent.0.player.id"), own.Text("sent.1.player.id")));
+        Assert.Equal("""{"invites":[],"sent":[]}""", Compact(await ben.Ask("invites", new { })));
     }
 
     [Fact]

@@ -1,3 +1,5 @@
+using Toravel.Chess;
+
 namespace Toravel.Pelorus.Tools.Tests;
 
 public sealed class PuzzleContentTests
@@ -57,6 +59,43 @@ public sealed class PuzzleContentTests
     {
         Assert.All(Shipped.Read("Random").Take(30), puzzle => Assert.Equal(1, puzzle.Length));
     }
+
+    /// <summary>
+    /// A goal of ten puzzles never shows one game twice, a move apart: two of its boards differ on many squares.
+    /// </summary>
+    [Fact]
+    public void A_goal_holds_no_two_positions_of_one_game()
+    {
+        const int GoalSize = 10;
+        const int FewestDifferences = 5;
+        var close = new List<string>();
+        foreach (var category in new[] { "Random", "MateIn1", "MateIn2", "MateIn3", "MateIn4", "Event1" })
+        {
+            foreach (var (goal, index) in Shipped.Read(category).Chunk(GoalSize).Select((goal, index) => (goal, index)))
+            {
+                var boards = goal.Select(puzzle => Squares(puzzle.Start.GetFen())).ToList();
+                var pairs = boards.SelectMany((one, i) => boards.Skip(i + 1).Select(other => (one, other)));
+                close.AddRange(
+                    pairs
+                        .Where(pair =>
+                            pair.one.Zip(pair.other).Count(squares => squares.First != squares.Second)
+                            < FewestDifferences
+                        )
+                        .Select(_ => $"{category} goal {index + 1}")
+                );
+            }
+        }
+
+        Assert.Empty(close);
+    }
+
+    /// <summary>The 64 squares of a position, a letter or a space each.</summary>
+    private static string Squares(string fen) =>
+        string.Concat(
+            fen.Split(' ')[0]
+                .Replace("/", "", StringComparison.Ordinal)
+                .Select(square => char.IsDigit(square) ? new string(' ', square - '0') : square.ToString())
+        );
 
     private static List<string> IdsWhere(Func<MinedPuzzle, bool> isFaulty) =>
         [.. Puzzles.Where(stored => isFaulty(stored.Puzzle)).Select(stored => stored.Id)];

@@ -89,12 +89,16 @@ internal sealed class ClubLadder
     }
 
     /// <summary>Gives back the buy-in of a play that never got going. Call it in the transaction that ends it.</summary>
-    public void RefundBuyIn(Player player, string? name)
+    /// <returns>The coins given back.</returns>
+    public int RefundBuyIn(Player player, string? name)
     {
-        if (Find(name) is { } club)
+        if (Find(name) is not { } club)
         {
-            player.Coins = Amounts.Add(player.Coins, club.BuyInCoins);
+            return 0;
         }
+
+        player.Coins = Amounts.Add(player.Coins, club.BuyInCoins);
+        return club.BuyInCoins;
     }
 
     /// <summary>

@@ -54,13 +54,19 @@ internal sealed class Challenges(
             Require.That(rematchOf.CompletedAt is not null, "The game is not over yet.");
             Matchmaking.CheckRoomForBot(plays, caller);
             var level = Matchmaking.BotLevelOf(players.Get(caller.PlayerId));
-            var play = plays.Create(mode, Enter(caller.PlayerId, rematchOf), CopyOf(bot, level));
+            var play = plays.Create(mode, Enter(caller.PlayerId, rematchOf), CopyOf(bot, level), rematchOf: rematchOf);
             return new ChallengeAnswer<ChallengeView, PlayView> { Play = play.ToRecord() };
         }
 
         var challenge = new Challenge(Ids.New(), caller.PlayerId, message.PlayerId, mode, rematchOf?.Id, time.Now());
         CheckOpponent(challenge, rematchOf);
         Withdraw(open.Values.Where(other => other.From == caller.PlayerId));
+        if (open.Values.FirstOrDefault(other => other.Crosses(challenge)) is { } crossing)
+        {
+            // Both asked for the same game: the later request answers the earlier one.
+            return Start(crossing, rematchOf, answeredByOther: true);
+        }
+
         open[challenge.Id] = challenge;
         Events.Push(challenge.To, FriendsProtocol.Challenge, Notice(challenge));
         return new ChallengeAnswer<ChallengeView, PlayView> { Challenge = Describe(challenge) };
@@ -95,6 +101,14 @@ internal sealed class Challenges(
     {
         var challenge = Find(caller, message);
         var rematchOf = challenge.PlayId is { } playId ? plays.Get(caller, playId) : null;
+        return Start(challenge, rematchOf, answeredByOther: false);
+    }
+
+    /// <param name="answeredByOther">
+    /// The one challenged asked for the same game instead of accepting; the challenge waiting on their screen ends.
+    /// </param>
+    private object Start(Challenge challenge, Play? rematchOf, bool answeredByOther)
+    {
         if (new[] { challenge.From, challenge.To }.FirstOrDefault(id => !CanPay(id, rematchOf)) is { } shortId)
         {
             return Refuse(challenge, shortId);
@@ -104,7 +118,8 @@ internal sealed class Challenges(
             challenge.Mode,
             Enter(challenge.From, rematchOf),
             Enter(challenge.To, rematchOf),
-            isChallenge: true
+            isChallenge: true,
+            rematchOf: rematchOf
         );
         open.TryRemove(challenge.Id, out _);
         var answer = new ChallengeAnswer<ChallengeView, PlayView>
@@ -113,6 +128,11 @@ internal sealed class Challenges(
             Play = play.ToRecord(),
         };
         Events.Push(challenge.From, FriendsProtocol.ChallengeAccepted, answer);
+        if (answeredByOther)
+        {
+            Events.Push(challenge.To, FriendsProtocol.ChallengeCanceled, Notice(challenge));
+        }
+
         return answer;
     }
 
@@ -221,5 +241,10 @@ internal sealed class Challenges(
     private static string? ClubOf(string playerId, Play? rematchOf) =>
         rematchOf?.Sides().FirstOrDefault(side => side.Player.Id == playerId)?.Player.ClubName;
 
-    private sealed record Challenge(string Id, string From, string To, GameMode Mode, string? PlayId, DateTime SentAt);
+    private sealed record Challenge(string Id, string From, string To, GameMode Mode, string? PlayId, DateTime SentAt)
+    {
+        /// <summary>The other side's request for the same game: the same mode, and the same game to play again.</summary>
+        public bool Crosses(Challenge other) =>
+            From == other.To && To == other.From && Mode.Name == other.Mode.Name && PlayId == other.PlayId;
+    }
 }

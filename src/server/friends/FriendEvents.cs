@@ -28,7 +28,12 @@ internal sealed class FriendEvents(
         );
         Events.OnRead<EmptyMessage>(
             FriendsProtocol.Invites,
-            (caller, _) => new InvitesAnswer<FriendInvite<PlayerProfile>> { Invites = ListInvites(caller.PlayerId) }
+            (caller, _) =>
+                new InvitesAnswer<FriendInvite<PlayerProfile>>
+                {
+                    Invites = ListInvites(caller.PlayerId),
+                    Sent = [.. friendships.SentBy(caller.PlayerId).Select(invite => InviteBy(players.Get(invite.To)))],
+                }
         );
         Events.PlayerJoined += playerId => TellFriends(playerId, isOnline: true);
         Events.PlayerLeft += playerId => TellFriends(playerId, isOnline: false);

@@ -10,7 +10,7 @@ internal sealed record Invite(string From, string To, DateTime SentAt, bool IsDe
 internal sealed class Friendships(Database database, TimeProvider time)
 {
     private readonly Table<Friendship> friends = new(database, "friends", "playerId");
-    private readonly Table<Invite> invites = new(database, "invites", "to");
+    private readonly Table<Invite> invites = new(database, "invites", "to", "from");
 
     public List<string> FriendsOf(string playerId) =>
         friends.Where("playerId", playerId).ConvertAll(friendship => friendship.FriendId);
@@ -36,6 +36,13 @@ internal sealed class Friendships(Database database, TimeProvider time)
     /// <summary>The requests that wait for the player's answer, oldest first.</summary>
     public List<Invite> WaitingFor(string playerId) =>
         invites.Where("to", playerId).FindAll(invite => !invite.IsDeclined);
+
+    /// <summary>
+    /// The player's requests that have made no friendship yet, oldest first. A declined one is among them, as the
+    /// sender is never told of a refusal.
+    /// </summary>
+    public List<Invite> SentBy(string playerId) =>
+        invites.Where("from", playerId).FindAll(invite => !AreFriends(invite.From, invite.To));
 
     public Invite? FindOpen(string from, string to) =>
         invites.Find(Key(from, to)) is { IsDeclined: false } open ? open : null;

@@ -41,10 +41,18 @@ internal sealed class PlayRewards(
     {
         var isPlayed = result.Reason != EndReasons.Aborted && play.Moves.Count >= 2 * MovesOfEachSide;
         var isPaid = isPlayed && (play.Bot() is not null || paired.TryCount(play, result));
+        var unpaid = isPlayed ? UnpaidReasons.MetOften : UnpaidReasons.Short;
         foreach (var side in play.Sides())
         {
             side.Reward = new();
-            if (side.BotLevel is not null || (!isPlayed && side.Player.ClubName is null))
+            if (side.BotLevel is not null)
+            {
+                continue;
+            }
+
+            // The player hears why nothing came.
+            side.Reward = isPaid ? new() : new(Unpaid: unpaid);
+            if (!isPlayed && side.Player.ClubName is null)
             {
                 continue;
             }
@@ -61,7 +69,8 @@ internal sealed class PlayRewards(
                         return;
                     }
 
-                    clubs.RefundBuyIn(player, side.Player.ClubName);
+                    var returned = clubs.RefundBuyIn(player, side.Player.ClubName);
+                    side.Reward = side.Reward with { ReturnedCoins = returned > 0 ? returned : null };
                     if (isPlayed)
                     {
                         Count(play.Mode, player);

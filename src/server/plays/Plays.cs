@@ -98,9 +98,21 @@ internal sealed class Plays(
     }
 
     /// <summary>Starts a play, and draws the colours.</summary>
-    public Play Create(GameMode mode, Side one, Side other, bool isChallenge = false, PersonaStake? persona = null)
+    /// <param name="rematchOf">The two players' last game, whose colours change sides in this one.</param>
+    public Play Create(
+        GameMode mode,
+        Side one,
+        Side other,
+        bool isChallenge = false,
+        PersonaStake? persona = null,
+        Play? rematchOf = null
+    )
     {
-        var (white, black) = options.Random.Next(2) == 0 ? (one, other) : (other, one);
+        var (white, black) =
+            rematchOf?.Black.Player.Id == one.Player.Id ? (one, other)
+            : rematchOf?.White.Player.Id == one.Player.Id ? (other, one)
+            : options.Random.Next(2) == 0 ? (one, other)
+            : (other, one);
         var play = new Play
         {
             Id = Ids.New(),

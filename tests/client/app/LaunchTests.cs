@@ -55,7 +55,7 @@ public sealed partial class LaunchTests : IDisposable
             await game.WaitForWindow(OnboardingPopupPresenter.Key);
             await game.Choose(OnboardingPopupPresenter.Key, "Continue");
             game.Host.Advance(1);
-            Assert.Contains("CHECKMATE IN 3 MOVES", game.Host.VisibleTexts);
+            Assert.Contains("FIND THE WINNING MOVE", game.Host.VisibleTexts);
             await game.Choose(OnboardingPopupPresenter.Key, "Continue");
             await game.Choose(OnboardingPopupPresenter.Key, "Start");
             game.Host.Advance(1);

@@ -239,6 +239,23 @@ public sealed class MainScreenTests
             throw new WebException("The server turns the request down.");
     }
 
+    /// <summary>The selector shares its row with the event buttons: its time control keeps to one line while it can.</summary>
+    [Fact]
+    public async Task The_mode_selector_keeps_its_time_control_on_one_line_and_wraps_only_a_longer_one()
+    {
+        using var game = await TestGame.Start();
+        await OpenMain(game);
+        var main = GameScreenDriver.FindWindow(Main)!.Owner;
+        var selector = main.GetAllInChildren<ModeSelector>().First(each => each.Owner.ActiveInHierarchy);
+        var description = selector.Owner.GetAllInChildren<Label>().Single(label => label.Text == "3 minutes each");
+        game.Host.Advance(0.5);
+        Assert.Equal((1, false), (description.Layout.LineCount, description.Layout.IsTruncated));
+
+        description.Text = "Three minutes for each side";
+        game.Host.Advance(0.5);
+        Assert.Equal((2, false), (description.Layout.LineCount, description.Layout.IsTruncated));
+    }
+
     private static async Task OpenMain(TestGame game, string chooser = "modern")
     {
         await game.Configure($"{{ offline_games_count: 0, skip_show_gdpr: true, choose_mode_popup: '{chooser}' }}");

@@ -41,8 +41,13 @@ internal sealed class ModeSelector : PresenterBehaviour
     /// <param name="offline">For a game on this device: it starts without clocks.</param>
     public static Element<ModeSelector> Build(bool offline)
     {
-        var row = Ui.Row(ModeTexts.Build(out var texts).FlexibleWidth(), Ui.Icon(Icons.ChevronDown, 44, Theme.Muted))
-            .Padded(new(Space.Large, Space.Medium))
+        // The selector shares its row with the event buttons: a smaller icon leaves the time control one line.
+        var row = Ui.Row(
+                ModeTexts.Build(out var texts, iconSize: 44, oneLine: true).FlexibleWidth(),
+                Ui.Icon(Icons.ChevronDown, 36, Theme.Muted)
+            )
+            .Gap(Space.Small)
+            .Padded(new(Space.Medium, Space.Medium))
             .Filled(Theme.Sunken);
         return Ui.Clickable(row, Radius.Button)
             .Ref(out var button)

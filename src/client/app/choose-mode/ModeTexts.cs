@@ -3,13 +3,20 @@ namespace Toravel.Pelorus;
 /// <summary>How a mode is introduced wherever it can be chosen.</summary>
 internal sealed record ModeTexts(Image Icon, Label Title, Label Description)
 {
-    public static SceneObject Build(out ModeTexts texts, float iconSize = 64)
+    /// <param name="oneLine">Where room is short: the time control shrinks to one line while it can.</param>
+    public static SceneObject Build(out ModeTexts texts, float iconSize = 64, bool oneLine = false)
     {
+        var line = Ui.Value(Fonts.Caption, Theme.Muted);
+        if (oneLine)
+        {
+            line.Having(new OneLineFirst());
+        }
+
         var row = Ui.Row(
             Ui.Icon(null, iconSize, Theme.Accent).Ref(out var icon),
             Ui.Column(
                     Ui.Value(Fonts.Heading).Ref(out var title),
-                    Ui.Value(Fonts.Caption, Theme.Muted).Wrapped().Ref(out var description)
+                    (oneLine ? line : line.Wrapped()).Ref(out var description)
                 )
                 .Gap(0)
                 .AlignChildren(Anchor.Left)

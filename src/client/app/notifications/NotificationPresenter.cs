@@ -15,6 +15,9 @@ internal abstract class NotificationPresenterBase<T> : WindowPresenterBase, IWin
 
     public T? Message { get; private set; }
 
+    /// <summary>A question that stays over the screen however long its answer takes.</summary>
+    protected virtual bool StaysUntilAnswered => false;
+
     public void Hide() => HideWindow();
 
     public override void OnWindowCreated(UIWindow window)
@@ -36,7 +39,7 @@ internal abstract class NotificationPresenterBase<T> : WindowPresenterBase, IWin
     public override void OnWindowShown(UIWindow window)
     {
         base.OnWindowShown(window);
-        if (LifeTime > 0)
+        if (LifeTime > 0 && !StaysUntilAnswered)
         {
             lifeTimer ??= MainThread.Scheduler.Schedule(TimeSpan.FromSeconds(LifeTime), Hide).AddTo(this);
         }

@@ -34,6 +34,21 @@ public sealed class OnlineGameScreenTests
         Assert.Equal(game.Match.Engine.GetBoard(), game.Match.Board.GetEngineBoard());
     }
 
+    /// <summary>The short clock of a first move says what it is, and goes once both sides have moved.</summary>
+    [Fact]
+    public async Task The_first_moves_clock_is_named_until_both_sides_have_moved()
+    {
+        using var duel = await Duel.Start();
+        var game = duel.Game;
+        Assert.Contains("Time for the first move", game.Host.VisibleTexts);
+        Assert.Contains("00:30", game.Host.VisibleTexts);
+
+        await duel.Play("e2e4", "e7e5");
+        game.Host.Advance(0.5);
+
+        Assert.DoesNotContain("Time for the first move", game.Host.VisibleTexts);
+    }
+
     [Fact]
     public async Task A_draw_is_declined_from_one_side_and_then_accepted_from_the_other()
     {
@@ -67,7 +82,7 @@ public sealed class OnlineGameScreenTests
         }
     }
 
-    /// <summary>A game resigned before each side has made two moves was not played: its result shows no reward.</summary>
+    /// <summary>A game resigned before each side has made two moves was not played: its result says it paid nothing.</summary>
     [Theory]
     [InlineData("e2e4 e7e5", false)]
     [InlineData("e2e4 e7e5 g1f3 b8c6", true)]
@@ -82,7 +97,39 @@ public sealed class OnlineGameScreenTests
         await game.Choose(GameScreenPresenter.ConfirmResignPopupKey, "Yes");
 
         await game.ExpectResult("DEFEAT", "YOU RESIGNED");
-        Assert.Equal(isPlayed, Scene.FindAll<GameOverPopupPresenter>().Single().RewardRoot.Active);
+        Assert.Equal(!isPlayed, game.Host.VisibleTexts.Contains("No reward: the game ended too soon."));
+        Assert.True(Scene.FindAll<GameOverPopupPresenter>().Single().RewardRoot.Active);
+    }
+
+    [Fact]
+    public async Task Escape_closes_the_chat_or_the_menu_and_only_then_asks_to_leave_the_game()
+    {
+        using var duel = await Duel.Start();
+        var game = duel.Game;
+        await duel.Play("e2e4", "e7e5");
+        var menu = Scene.FindAll<GameMenuPresenter>().Single();
+
+        game.Host.Click("Chat");
+        game.Host.Advance(0.6);
+        Assert.Contains("Good luck!", game.Host.VisibleTexts);
+        game.Host.Press(Key.Escape);
+        game.Host.Advance(0.6);
+        Assert.DoesNotContain("Good luck!", game.Host.VisibleTexts);
+        Assert.Empty(TestWindows.Stage.Navigation.Popups);
+
+        menu.Open();
+        game.Host.Advance(0.5);
+        Assert.Contains("Pre-move", game.Host.VisibleTexts);
+        game.Host.Press(Key.Escape);
+        game.Host.Advance(0.6);
+        Assert.DoesNotContain("Pre-move", game.Host.VisibleTexts);
+        Assert.Empty(TestWindows.Stage.Navigation.Popups);
+
+        game.Host.Press(Key.Escape);
+        await game.WaitForWindow(GameScreenPresenter.ExitPopupKey);
+        game.Host.Press(Key.Escape);
+        await game.Until(() => TestWindows.Stage.Navigation.Popups.Count == 0);
+        Assert.Null(game.Match.Play.Result);
     }
 
     [Fact]

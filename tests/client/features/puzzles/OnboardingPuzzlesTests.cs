@@ -75,7 +75,6 @@ public sealed class OnboardingPuzzlesTests
         await game.Choose(RewardPopupPresenter.DoubleKey, "Claim");
         await game.Until(() => IsPlayersTurn());
         game.Host.Press(Key.Escape);
-        await game.Choose(PuzzleMenuPopupPresenter.Key, "Leave");
         await game.WaitForWindow(Main);
         await game.Until(() => Onboarding.IsCompleted);
         var storage = User.Storage.Properties.Get(OnboardingPuzzles.StorageName);

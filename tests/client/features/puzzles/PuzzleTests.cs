@@ -19,6 +19,13 @@ public sealed class PuzzleTests
     internal static GameController Game => Screen.Game!;
     private static ILocalUser User => ServiceLocator.Resolve<ILocalUser>();
 
+    private static bool ShowsUnlimitedHints() =>
+        Scene
+            .FindAll<HintsButtonPresenter>()
+            .Single(hints => hints.Owner.ActiveInHierarchy)
+            .Owner.GetAllInChildren<Image>()
+            .Any(image => image.Owner.ActiveInHierarchy && image.Sprite == Icons.Named("infinity"));
+
     [Fact]
     public async Task A_series_is_solved_with_a_mistake_and_a_hint_resumed_after_a_restart_and_claimed()
     {
@@ -29,6 +36,11 @@ public sealed class PuzzleTests
             await WaitForPuzzle(game, "MateIn1_1");
             var wrong = GetLegalMoves().First(move => !move.HasPromotion() && !Next.Contains(move));
             await MakeMistake(game, wrong);
+            // A player who has tried the puzzle is offered help on the way out, and may stay.
+            game.Host.Press(Key.Escape);
+            await game.WaitForWindow(PuzzleMenuPopupPresenter.Key);
+            game.Host.Press(Key.Escape);
+            await game.Until(() => Navigation.Popups.Count == 0);
             await game.Choose(PuzzleScreenPresenter.Key, "Hint");
             Assert.Single(Game.FindModule<AssistGameModule>()!.LastEvaluated!);
             await Move(game, Next[0]);
@@ -42,9 +54,10 @@ public sealed class PuzzleTests
             );
             await WaitForPuzzle(game, "MateIn1_2");
 
+            // One who has not tried this one leaves without a question.
             game.Host.Press(Key.Escape);
-            await game.Choose(PuzzleMenuPopupPresenter.Key, "Leave");
             await game.WaitForWindow(Main);
+            Assert.Null(GameScreenDriver.FindWindow(PuzzleMenuPopupPresenter.Key));
             await game.Until(() => game.Host.VisibleTexts.Any(text => text.Trim() == "1 solved"));
         }
 
@@ -99,7 +112,6 @@ public sealed class PuzzleTests
         Assert.Equal(!introduced, tutorial.CanShow());
 
         game.Host.Press(Key.Escape);
-        await game.Choose(PuzzleMenuPopupPresenter.Key, "Leave");
         // The main screen introduces the pass on its home page.
         await game.Until(() => Navigation.CurrentKey == Main);
         var pages = Scene.FindAll<PagesWindowPresenter>().Single(pager => pager.Owner.ActiveInHierarchy);
@@ -107,6 +119,12 @@ public sealed class PuzzleTests
         game.Host.Advance(1);
         Assert.Equal(page, pages.ActivePage);
         Assert.Equal(!introduced, GameScreenDriver.FindWindow(BattlePassAvailablePopupPresenter.Key) is not null);
+        Assert.Equal(
+            !introduced,
+            game.Host.VisibleTexts.Contains(
+                "You have reached the season's first level! Collect its rewards in the battle pass."
+            )
+        );
     }
 
     [Fact]
@@ -129,6 +147,8 @@ public sealed class PuzzleTests
         }
 
         await WaitForPuzzle(game, "MateIn1_1");
+        // While hints rest, the button shows the lock and no longer the unlimited mark.
+        Assert.False(ShowsUnlimitedHints());
         await game.Choose(PuzzleScreenPresenter.Key, "Hint");
         await game.Choose(HintsLockedPopupPresenter.Key, "OK");
         ServiceLocator.Resolve<IResourcesScheduler>().Hints().ScheduleIn(TimeSpan.FromSeconds((75 * 60) + 30));
@@ -138,6 +158,7 @@ public sealed class PuzzleTests
         game.Host.Advance(2);
         Assert.Contains("HINTS LOCKED FOR 00M 00S", game.Host.VisibleTexts);
         await game.Choose(HintsLockedPopupPresenter.Key, "OK");
+        Assert.True(ShowsUnlimitedHints());
         Assert.Null(Game.FindModule<AssistGameModule>()!.LastEvaluated);
         await Move(game, Next[0]);
         await WaitForPuzzle(game, "MateIn1_2");

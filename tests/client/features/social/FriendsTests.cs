@@ -22,9 +22,13 @@ public sealed class FriendsTests
 
         await pair.AddByCode(pair.Friend.Code);
         await game.Until(() => game.Host.VisibleTexts.Contains("Friend request sent!"));
+        // The request waits on the page, under the friend's name, until the friend answers it.
+        await game.Until(() => game.Host.VisibleTexts.Contains("Request sent"));
+        Assert.Contains(pair.Friend.Name, game.Host.VisibleTexts);
         await pair.Friend.Wait(pair.Friend.Handle.AcceptInvite(pair.Me.Id));
         await game.Until(() => game.Host.VisibleTexts.Contains($"{pair.Friend.Name} is now your friend"));
         await game.Until(() => game.Host.VisibleTexts.Contains("Online"));
+        Assert.DoesNotContain("Request sent", game.Host.VisibleTexts);
 
         var play = await pair.Challenge("Blitz");
         Assert.Equal((PlayContextType.Blitz, false), (play.ContextType, play.IsBot()));
@@ -42,7 +46,7 @@ public sealed class FriendsTests
         await pair.PlayAndLose(rematch);
         // The friend asks for another, which reaches the player over the result at once.
         await pair.Friend.Wait(pair.Friend.Handle.Challenge(pair.Me.Id, PlayContextType.Blitz, rematch.Id));
-        await game.Until(() => game.Host.VisibleTexts.Contains("challenges you: Blitz"));
+        await game.Until(() => game.Host.VisibleTexts.Contains("wants a rematch: Blitz"));
         await game.Choose(FriendsNotificationsService.ChallengeKey, "Decline");
         await game.Choose(GameOverPopupPresenter.Key, "Analyze");
         await game.WaitForWindow(AnalysisScreenPresenter.Key);
@@ -69,6 +73,40 @@ public sealed class FriendsTests
         ];
         Assert.Subset(new HashSet<string>(Journal.Events()), new HashSet<string>(told));
         Assert.Equal(2, Journal.Events().Count(line => line == """kq_Friends_sendChallenge {"Type":"BLITZ"}"""));
+    }
+
+    [Fact]
+    public async Task Both_sides_tapping_rematch_start_one_game_in_which_the_colours_change_sides()
+    {
+        using var pair = await Pair.Start();
+        var game = pair.Game;
+        await pair.BecomeFriends();
+        var play = await pair.Challenge("Blitz");
+        await pair.PlayAndLose(play);
+
+        // The friend asks first. The offer waits on the result for its answer, and the player's own tap answers it.
+        await pair.Friend.Wait(pair.Friend.Handle.Challenge(pair.Me.Id, PlayContextType.Blitz, play.Id));
+        await game.Until(() => game.Host.VisibleTexts.Contains("wants a rematch: Blitz"));
+        game.Host.Advance(60);
+        Assert.Contains("wants a rematch: Blitz", game.Host.VisibleTexts);
+        var accepted = pair.Friend.Handle.On<ChallengeResult>("challengeAccepted").FirstAsync().ToTask();
+        await game.Choose(GameOverPopupPresenter.Key, "Rematch");
+        await game.WaitForGame();
+        await game.Until(() => accepted.IsCompleted);
+        var rematch = game.Match.Play;
+        Assert.Equal((await accepted).Play!.Id, rematch.Id);
+        Assert.Equal(play.GetColor(pair.Me.Id).GetOpponent(), rematch.GetColor(pair.Me.Id));
+        game.Host.Advance(1);
+        Assert.DoesNotContain("wants a rematch: Blitz", game.Host.VisibleTexts);
+
+        // Now the player asks first, and the friend's own request starts the game on both sides.
+        await pair.PlayAndLose(rematch);
+        await game.Choose(GameOverPopupPresenter.Key, "Rematch");
+        await game.Until(() => game.Host.VisibleTexts.Contains($"Waiting for {pair.Friend.Name} to accept..."));
+        var third = await pair.Friend.Wait(pair.Friend.Handle.Challenge(pair.Me.Id, PlayContextType.Blitz, rematch.Id));
+        await game.WaitForGame();
+        Assert.Equal(third.Play!.Id, game.Match.Play.Id);
+        Assert.Equal(play.GetColor(pair.Me.Id), game.Match.Play.GetColor(pair.Me.Id));
     }
 
     [Fact]
@@ -147,13 +185,29 @@ public sealed class FriendsTests
         await game.Choose(ChallengeScreenPresenter.Key, "Cancel");
         var heard = pair.Friend.Handle.On<ChallengeRefusal>("challengeRefused").FirstAsync().ToTask();
         var sent = await pair.Friend.Wait(pair.Friend.Handle.Challenge(pair.Me.Id, PlayContextType.Blitz, play.Id));
-        await game.Until(() => game.Host.VisibleTexts.Contains("challenges you: Blitz"));
+        await game.Until(() => game.Host.VisibleTexts.Contains("wants a rematch: Blitz"));
         await game.Choose(FriendsNotificationsService.ChallengeKey, "Accept");
         var renamed = sent.Challenge!.From.Name;
         await game.Until(() => game.Host.VisibleTexts.Contains($"{renamed} does not have enough coins for this game"));
         await game.Until(() => heard.IsCompleted);
         Assert.Equal((sent.Challenge.Id, "NOT_ENOUGH_COINS"), ((await heard).Challenge.Id, (await heard).Reason));
         Assert.Equal(pair.Friend.Seat.Id, (await heard).PlayerId);
+    }
+
+    [Fact]
+    public async Task A_club_game_that_pays_nothing_says_why_and_gives_the_buy_in_back()
+    {
+        using var pair = await Pair.Start(paidGamesPerOpponent: 0);
+        var game = pair.Game;
+        var coins = ServiceLocator.Resolve<ILocalUser>().Resources[ResourcesBag.Coins];
+        var play = await pair.MeetInClub("Dubai");
+        var paid = coins.Amount;
+
+        await pair.PlayAndLose(play);
+
+        const string Line = "No reward: you have played each other often today. Buy-in of 200 coins returned.";
+        await game.Until(() => game.Host.VisibleTexts.Contains(Line));
+        await game.Until(() => coins.Amount == paid + 200);
     }
 
     [Fact]
@@ -249,13 +303,18 @@ public sealed class FriendsTests
         private readonly OnlineMatch match;
         private Uri server = null!;
 
-        private Pair()
+        private Pair(int paidGamesPerOpponent)
         {
             Game = new(
                 new()
                 {
                     ConfigureGame = setup => setup with { Server = server = setup.Server },
-                    ConfigureServer = options => options with { IsDevelopment = true },
+                    ConfigureServer = options =>
+                        options with
+                        {
+                            IsDevelopment = true,
+                            PaidGamesPerOpponentPerDay = paidGamesPerOpponent,
+                        },
                 }
             );
             match = new(Game);
@@ -267,7 +326,9 @@ public sealed class FriendsTests
 
         public FriendSeat Friend { get; private set; } = null!;
 
-        public static OnHostThread<Pair> Start() => new(() => new Pair().Begin());
+        /// <param name="paidGamesPerOpponent">How many games between the two pay in a day.</param>
+        public static OnHostThread<Pair> Start(int paidGamesPerOpponent = 3) =>
+            new(() => new Pair(paidGamesPerOpponent).Begin());
 
         public async Task AddByCode(string code)
         {

@@ -57,6 +57,8 @@ internal sealed class GameMenuPresenter : PresenterBehaviour
 
     public void Close() => MenuToggle.IsOn = false;
 
+    public bool IsOpen => MenuToggle.IsOn;
+
     protected override void OnStart()
     {
         transition.AddTo(this);

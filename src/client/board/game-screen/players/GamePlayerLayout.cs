@@ -31,7 +31,11 @@ internal static class GamePlayerLayout
                                 Ui.Center(Ui.Icon(Icons.Info, 32, Theme.Edge)).Hidden().Ref(out var info)
                             )
                             .Gap(Space.Small),
-                        CapturedPiecesLayout.Build().Ref(out var captured)
+                        CapturedPiecesLayout.Build().Ref(out var captured),
+                        // Nothing is taken before both sides have moved, so the word stands where the pieces will.
+                        Ui.Text("Time for the first move", Fonts.Caption, Theme.Muted)
+                            .Ref(out Label firstMove)
+                            .Hidden()
                     )
                     .Gap(6)
                     .FlexibleWidth()
@@ -67,6 +71,7 @@ internal static class GamePlayerLayout
                 {
                     PlayerView = view,
                     TurnTimerPresenter = clock,
+                    FirstMoveText = firstMove,
                     CapturedPieces = captured,
                     OnlineIndicator = online,
                     InfoIconRoot = info,

@@ -39,6 +39,9 @@ internal sealed class GamePlayerPresenter : PresenterBehaviour, ICemetery
 
     public GameTimerPresenter? TurnTimerPresenter { get; init; }
 
+    /// <summary>Says that the clock shows the first move's time, which is shorter than the game's.</summary>
+    public Label? FirstMoveText { get; init; }
+
     public CapturedPiecesPresenter? CapturedPieces { get; init; }
 
     public SceneObject? OnlineIndicator { get; init; }
@@ -114,6 +117,16 @@ internal sealed class GamePlayerPresenter : PresenterBehaviour, ICemetery
 
     protected override void OnDisable() => stickerDisposable.Disposable = null;
 
+    protected override void OnUpdate()
+    {
+        if (FirstMoveText is not null)
+        {
+            FirstMoveText.Owner.Active =
+                match?.Play is { IsLocal: false, Result: null } play
+                && play.GetClocks().FirstMoveTimeOf(movesFirst: Color == GameColor.White) is not null;
+        }
+    }
+
     private string? FindStoreId(string? packName, Func<string, string> toProductId) =>
         string.IsNullOrEmpty(packName) ? null : products.GetStoreSpecificId(toProductId(packName));
 
@@ -154,6 +167,18 @@ internal sealed class GamePlayerPresenter : PresenterBehaviour, ICemetery
         {
             listener?.OnItemClick(record);
         }
+    }
+
+    /// <returns>Whether the chat's chooser was open.</returns>
+    public bool CloseChat()
+    {
+        if (ChooseStickerPresenter is not { IsOpen: true })
+        {
+            return false;
+        }
+
+        stickerDisposable.Disposable = null;
+        return true;
     }
 
     private void OpenChooser()

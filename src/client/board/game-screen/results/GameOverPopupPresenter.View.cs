@@ -44,13 +44,37 @@ internal sealed partial class GameOverPopupPresenter
     public required Button ContinueButton { get; init; }
 
     private static string GetRewardString(IPlayData play, GameColor side) =>
-        play.GetReward(side) is { } reward
-            ? RewardsFormatter.Result.Format(
+        play.GetReward(side) switch
+        {
+            null => "",
+            { Unpaid: { } reason } reward => UnpaidText(reason, reward.ReturnedCoins),
+            var reward => RewardsFormatter.Result.Format(
                 new[] { reward.GetPointsReward(), reward.GetStarsReward(), reward.GetCoinsReward() }
                     .OfType<IRewardData>()
                     .Concat(reward.GetEventsRewards())
-            )
-            : "";
+            ),
+        };
+
+    /// <summary>Why the server paid nothing for the game, and the club's buy-in that it gave back.</summary>
+    private static string UnpaidText(string reason, int? returnedCoins)
+    {
+        var why =
+            reason == UnpaidReasons.MetOften
+                ? Localization.GetString("No reward: you have played each other often today.")
+                : Localization.GetString("No reward: the game ended too soon.");
+        if (returnedCoins is not > 0)
+        {
+            return why;
+        }
+
+        var returned = Localization.GetPluralString(
+            "Buy-in of {0} coin returned.",
+            "Buy-in of {0} coins returned.",
+            returnedCoins.Value,
+            returnedCoins.Value
+        );
+        return $"{why} {returned}";
+    }
 
     private void InitView()
     {

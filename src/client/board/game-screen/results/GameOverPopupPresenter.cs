@@ -97,6 +97,18 @@ internal sealed partial class GameOverPopupPresenter : ResultPopupPresenterBase<
         }
     }
 
+    /// <summary>The back key closes the analysis tip first, and only then the popup.</summary>
+    public override void OnBackButtonPressed(UIWindow window, BackButtonEventArgs e)
+    {
+        if (!e.Handled && AnalysisTutorialStep.IsActive)
+        {
+            e.Handled = true;
+            AnalysisTutorialStep.StopStep();
+        }
+
+        base.OnBackButtonPressed(window, e);
+    }
+
     public override bool CanNavigateBack()
     {
         if (!battlePass.LeadOut() && base.CanNavigateBack())

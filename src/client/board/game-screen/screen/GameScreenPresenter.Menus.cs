@@ -5,14 +5,28 @@ internal sealed partial class GameScreenPresenter : IGameExits
 {
     int IGameExits.GameNumber => gameNumber;
 
+    /// <summary>The back key closes what lies on top first: the chat, then the menu; only then does it ask to leave.</summary>
     public override void OnBackButtonPressed(UIWindow window, BackButtonEventArgs e)
     {
         base.OnBackButtonPressed(window, e);
-        if (!e.Handled)
+        if (e.Handled)
         {
-            e.Handled = true;
-            OnResignButtonClick();
+            return;
         }
+
+        e.Handled = true;
+        if (view.BottomPlayer.CloseChat())
+        {
+            return;
+        }
+
+        if (view.Menu.IsOpen)
+        {
+            view.Menu.Close();
+            return;
+        }
+
+        OnResignButtonClick();
     }
 
     void IGameExits.ContinueLater(GameController game)

@@ -14,6 +14,11 @@ internal interface IEarnings
 internal interface IPlayRewardData : IEarnings
 {
     int ClubPoints { get; }
+
+    /// <summary>Why the game paid nothing (<see cref="UnpaidReasons"/>), or null.</summary>
+    string? Unpaid { get; }
+
+    int? ReturnedCoins { get; }
 }
 
 /// <summary>Its counts read any number (<see cref="SharedRecordsResolver"/>); no events reads and is stored as none.</summary>

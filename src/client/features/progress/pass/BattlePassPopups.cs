@@ -16,7 +16,8 @@ internal sealed class BattlePassAvailablePopupPresenter(Button okButton) : Popup
         Ui.Popup(
                 "Battle pass",
                 Ui.Center(Ui.Picture(Icons.Named("star-gold"), 240, 240)),
-                Ui.Paragraph("Your first day of the season is done! Collect its rewards in the battle pass.")
+                // The pass counts its levels in stars, which the first hour of play can reach: no day has to pass.
+                Ui.Paragraph("You have reached the season's first level! Collect its rewards in the battle pass.")
                     .Centered(),
                 Ui.PrimaryButton("Great!").Ref(out var ok)
             )

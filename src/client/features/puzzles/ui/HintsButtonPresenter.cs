@@ -4,8 +4,9 @@ using System.Reactive.Linq;
 namespace Toravel.Pelorus;
 
 /// <summary>
-/// Hints are unlimited, so the button shows the unlimited mark, but they can be locked for a while. The daily count
-/// is kept in its text all the same, under the count mark that unlimited hints keep hidden.
+/// Hints are unlimited, so the button shows the unlimited mark, but they can be locked for a while, and then the lock
+/// shows in its place. The daily count is kept in its text all the same, under the count mark that unlimited hints
+/// keep hidden.
 /// </summary>
 [Injectable]
 internal sealed class HintsButtonPresenter : PresenterBehaviour
@@ -85,11 +86,11 @@ internal sealed class HintsButtonPresenter : PresenterBehaviour
         {
             shownAvailable = Available = available;
             marks.Lock.Sprite = available ? Icons.Hint : Icons.Lock;
+            marks.Unlimited.Active = Infinity && available;
         }
 
         if (full)
         {
-            marks.Unlimited.Active = Infinity;
             marks.Count.Active = !Infinity;
             marks.Video.Active = false;
         }

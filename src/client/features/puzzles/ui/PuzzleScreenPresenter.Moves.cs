@@ -11,6 +11,9 @@ internal sealed partial class PuzzleScreenPresenter
     private PuzzleCompleteStatistics statistics;
     private bool isUseHint;
 
+    // Whether the player has moved or asked for a hint in this puzzle.
+    private bool isTried;
+
     private void OnGameEvent(IGameEvent gameEvent)
     {
         switch (gameEvent)
@@ -22,6 +25,7 @@ internal sealed partial class PuzzleScreenPresenter
                 view.Hints.Button.Interactable = false;
                 if (move.Player == Solver)
                 {
+                    isTried = true;
                     MarkStep(processor.IsValidMove(move) ? PuzzleStatus.Solved : PuzzleStatus.Failed);
                 }
 
@@ -68,6 +72,7 @@ internal sealed partial class PuzzleScreenPresenter
 
     private void UseHint()
     {
+        isTried = true;
         if (!view.Hints.Available)
         {
             popups.Add(Navigation.ShowPopup(HintsLockedPopupPresenter.Key));

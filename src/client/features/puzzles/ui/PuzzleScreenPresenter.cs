@@ -76,7 +76,7 @@ internal sealed partial class PuzzleScreenPresenter(PuzzleScreenView view)
         base.OnWindowCreated(window);
         view.InfoButton.SubscribeClicks(ShowRules).AddTo(this);
         view.Hints.Button.SubscribeClicks(UseHint).AddTo(this);
-        view.ExitButton.SubscribeClicks(ShowMenu).AddTo(this);
+        view.ExitButton.SubscribeClicks(ShowMenuOrLeave).AddTo(this);
         view.LoadGraphic.Owner.Active = false;
     }
 
@@ -114,7 +114,7 @@ internal sealed partial class PuzzleScreenPresenter(PuzzleScreenView view)
         if (!e.Handled)
         {
             e.Handled = true;
-            ShowMenu();
+            ShowMenuOrLeave();
         }
     }
 
@@ -136,7 +136,7 @@ internal sealed partial class PuzzleScreenPresenter(PuzzleScreenView view)
         {
             Puzzle = playlist.Current ?? throw new ArgumentException("Current is null", nameof(playlist));
             puzzleNumber = SolvedEver + (playlist.IsCompleted() ? playlist.Count : playlist.Completed + 1);
-            (statistics, isUseHint) = (default, false);
+            (statistics, isUseHint, isTried) = (default, false, false);
             Game = CreateGame();
             ShowPuzzle();
         }
@@ -220,8 +220,17 @@ internal sealed partial class PuzzleScreenPresenter(PuzzleScreenView view)
             )
         );
 
-    private void ShowMenu() =>
+    /// <summary>Offers a hint to a player who is stuck on the puzzle; one who has not tried it yet just leaves.</summary>
+    private void ShowMenuOrLeave()
+    {
+        if (!isTried)
+        {
+            LeaveAfterInterstitial();
+            return;
+        }
+
         popups.Add(Navigation.ShowPopup(PuzzleMenuPopupPresenter.Key, new PuzzleMenuPopupPresenter.NavArgs(OnMenu)));
+    }
 
     private bool OnMenu(int? result)
     {
@@ -231,11 +240,14 @@ internal sealed partial class PuzzleScreenPresenter(PuzzleScreenView view)
         }
         else if (result == PuzzleMenuPopupPresenter.Leave)
         {
-            ShowInterstitial(AdsPlacement.Interstitial.QuitPuzzle).SubscribeSafe(_ => Leave()).AddTo(this);
+            LeaveAfterInterstitial();
         }
 
         return true;
     }
+
+    private void LeaveAfterInterstitial() =>
+        ShowInterstitial(AdsPlacement.Interstitial.QuitPuzzle).SubscribeSafe(_ => Leave()).AddTo(this);
 
     private void OnGameError(Exception error) => Fail(error, ErrorMessage.ForGameplay(error));
 

@@ -1,11 +1,11 @@
 namespace Toravel.Pelorus;
 
-/// <summary>The page of the introduction that shows what a puzzle asks.</summary>
+/// <summary>
+/// The page of the introduction that shows what a puzzle asks. The first puzzles come from the series of all kinds,
+/// which opens with single moves that win material and mixes in mates later, so the page promises no mate.
+/// </summary>
 internal sealed class PuzzlesOnboardingPagePresenter : OnboardingPagePresenter
 {
-    public const int Moves = 3;
-
-    private const string NumberColor = "#B17559";
     private const float SquareSize = 44;
 
     // White mates in three: Rxe7+ Kxe7, Rh7+ and Qe6.
@@ -14,28 +14,10 @@ internal sealed class PuzzlesOnboardingPagePresenter : OnboardingPagePresenter
     public static SceneObject Build(IResources resources) =>
         Build(
             Diagram(resources, Position),
-            "",
-            "Each puzzle hides a checkmate. A wrong move is only taken back, and a hint shows the way.",
+            "FIND THE WINNING MOVE",
+            "Each puzzle hides a move that wins a piece or mates. Wrong moves are taken back, and hints show the way.",
             title => new PuzzlesOnboardingPagePresenter { Title = title }
         );
-
-    public static string GetTitle() =>
-        Localization.GetPluralString(
-            "CHECKMATE IN {0} MOVE",
-            "CHECKMATE IN {0} MOVES",
-            Moves,
-            RichText.Color(Moves.ToString(System.Globalization.CultureInfo.InvariantCulture), NumberColor)
-        );
-
-    protected override void InitializePage()
-    {
-        base.InitializePage();
-        if (Title is { } title)
-        {
-            title.Style = title.Style with { RichText = true };
-            title.Text = GetTitle();
-        }
-    }
 
     /// <summary>A still board, White at the bottom.</summary>
     /// <param name="placement">The first field of a FEN.</param>

@@ -33,6 +33,9 @@ internal sealed class AnalysisTutorial : Component
                 Message = message,
             }
         );
+
+        // A tap beside the button puts the tip away for now, and the result's other buttons work again.
+        overlay.Add(new Button()).Clicked += step.StopStep;
         return overlay;
     }
 

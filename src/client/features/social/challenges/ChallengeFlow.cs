@@ -19,6 +19,16 @@ internal static class ChallengeFlow
     public static string NameOf(IGameModesProvider? modes, PlayContextType contextType) =>
         modes?.FindMode(contextType)?.Name is { } name ? LocalizedPlayData.TableText(name) : contextType.Name;
 
+    /// <summary>What a challenge that arrives says: a rematch of a game that was played, or a new game.</summary>
+    public static string Offer(IGameModesProvider? modes, ChallengeData challenge)
+    {
+        ArgumentNullException.ThrowIfNull(challenge);
+        var mode = NameOf(modes, challenge.ContextType);
+        return challenge.PlayId is null
+            ? Localization.GetString("challenges you: {0}", mode)
+            : Localization.GetString("wants a rematch: {0}", mode);
+    }
+
     /// <returns>A handle that closes the chooser.</returns>
     public static IDisposable Choose(
         INavigationService navigation,

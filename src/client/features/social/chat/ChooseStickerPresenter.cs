@@ -30,6 +30,8 @@ internal sealed class ChooseStickerPresenter(
         }
     }
 
+    public bool IsOpen => outside.Owner.Active;
+
     /// <param name="onChosen">Gets the sticker's id, or null when there is no pack.</param>
     /// <returns>A handle that closes the card.</returns>
     public IDisposable Show(Action<string?> onChosen)

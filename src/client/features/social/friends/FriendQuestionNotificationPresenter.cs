@@ -10,6 +10,8 @@ internal sealed class FriendQuestionNotificationPresenter : NotificationPresente
     public required Button AcceptButton { get; init; }
     public required Button DeclineButton { get; init; }
 
+    protected override bool StaysUntilAnswered => Message?.Stays == true;
+
     public static Window<FriendQuestion?> Build()
     {
         var portrait = PlayerCardLayout.Portrait(88, out var avatar);

@@ -81,8 +81,13 @@ internal sealed class FriendsNotificationsService(
         }
 
         audio.Play("invite-received");
-        var text = Localization.GetString("challenges you: {0}", ChallengeFlow.NameOf(modes, challenge.ContextType));
-        var question = new FriendQuestion(challenge.From, text, accept => Answer(challenges, challenge, accept));
+        // A rematch's opponent sits waiting on their result: the offer stays until it is answered or withdrawn.
+        var question = new FriendQuestion(
+            challenge.From,
+            ChallengeFlow.Offer(modes, challenge),
+            accept => Answer(challenges, challenge, accept),
+            Stays: challenge.PlayId is not null
+        );
         shownChallenge = (challenge.Id, notifications.Show(ChallengeKey, question, ChallengeGroup));
     }
 
@@ -125,4 +130,6 @@ internal sealed class FriendsNotificationsService(
 }
 
 /// <summary>A toast that asks the player about another player, and hears Accept or Decline.</summary>
-internal sealed record FriendQuestion(IBasePlayerData Player, string Text, Action<bool> Answer) : INotificationMessage;
+/// <param name="Stays">The toast waits for the answer, as the other side waits for it too.</param>
+internal sealed record FriendQuestion(IBasePlayerData Player, string Text, Action<bool> Answer, bool Stays = false)
+    : INotificationMessage;

@@ -101,6 +101,7 @@ internal sealed class FriendsRootPagePresenter : PagePresenter
         Friends.Friends.SubscribeSafe(_ => ShowLists()).AddTo(this);
         friendGifts.Current.SubscribeSafe(_ => Gifts.Show()).AddTo(this);
         Requests.Invites.SubscribeSafe(_ => ShowLists()).AddTo(this);
+        Requests.Sent.SubscribeSafe(_ => ShowLists()).AddTo(this);
         Challenges.Received.SubscribeSafe(_ => LoadChallenges()).AddTo(this);
         Challenges.Canceled.SubscribeSafe(_ => LoadChallenges()).AddTo(this);
     }
@@ -122,6 +123,7 @@ internal sealed class FriendsRootPagePresenter : PagePresenter
             .Merge(
                 Friends.Friends.Update().Select(_ => true),
                 Requests.Invites.Update().Select(_ => true),
+                Requests.Sent.Update().Select(_ => true),
                 Challenges.GetWaiting().Do(found => waitingChallenges = found).Select(_ => true)
             )
             .NotifyError(ErrorMessage.ForLoadingData, Notifications)
@@ -196,7 +198,10 @@ internal sealed class FriendsRootPagePresenter : PagePresenter
     {
         rows.Clear();
         Fill(ChallengesRoot, waitingChallenges.Select(ChallengeRow));
-        Fill(InvitesRoot, (Requests.Invites.Value ?? []).Select(InviteRow));
+        Fill(
+            InvitesRoot,
+            (Requests.Invites.Value ?? []).Select(InviteRow).Concat((Requests.Sent.Value ?? []).Select(SentRow))
+        );
         var friends = Friends.Friends.Value ?? [];
         Fill(FriendsRoot, friends.Select(FriendRow));
         EmptyState.Active = friends.Count == 0;
@@ -239,14 +244,19 @@ internal sealed class FriendsRootPagePresenter : PagePresenter
         return row;
     }
 
+    /// <summary>A request of the player's own, until the other answers it with a friendship.</summary>
+    private SceneObject SentRow(IBasePlayerData player)
+    {
+        var row = FriendsPageLayout.PlayerRow(player, Localization.GetString("Request sent"), out var card);
+        rows.Add(card.SubscribeClicks(() => opened.Disposable = Navigation.ShowProfilePopup(Profiles, player.Id)));
+        return row;
+    }
+
     private SceneObject ChallengeRow(ChallengeData challenge)
     {
         var decline = Ui.SmallButton("Decline").Ref(out var declineButton);
         var accept = Ui.SmallButton("Accept", style: ButtonStyles.Primary).Ref(out var acceptButton);
-        var status = Localization.GetString(
-            "challenges you: {0}",
-            ChallengeFlow.NameOf(gameModes, challenge.ContextType)
-        );
+        var status = ChallengeFlow.Offer(gameModes, challenge);
         var row = FriendsPageLayout.PlayerRow(challenge.From, status, out _, decline, accept);
         rows.Add(acceptButton.SubscribeClicks(() => Accept(challenge)));
         rows.Add(declineButton.SubscribeClicks(() => Decline(challenge)));

@@ -8,6 +8,9 @@ internal interface IFriendRequests
     /// <summary>The players who asked to be friends, oldest first; none before they are loaded.</summary>
     IUpdatableUserProperty<IReadOnlyList<IBasePlayerData>?> Invites { get; }
 
+    /// <summary>The players whom the player asked, and who have not become friends yet; none before they are loaded.</summary>
+    IUpdatableUserProperty<IReadOnlyList<IBasePlayerData>?> Sent { get; }
+
     IObservable<Unit> Accept(IBasePlayerData player);
 
     IObservable<Unit> Decline(IBasePlayerData player);

@@ -12,6 +12,7 @@ internal sealed class UserFriends : UserFeature, IUserFriends, IFriendRequests
     private readonly IAnalyticsService analytics;
     private readonly UpdatableUserProperty<IReadOnlyList<IBasePlayerData>?> friends;
     private readonly UpdatableUserProperty<IReadOnlyList<IBasePlayerData>?> invites;
+    private readonly UpdatableUserProperty<IReadOnlyList<IBasePlayerData>?> sent;
     private readonly IDisposable subscriptions;
 
     public UserFriends(FriendsChannel channel, ILocalUser user, IAnalyticsService analytics)
@@ -30,9 +31,16 @@ internal sealed class UserFriends : UserFeature, IUserFriends, IFriendRequests
                     .Use(handle => handle.GetInvites())
                     .Select(IReadOnlyList<IBasePlayerData>? (r) => [.. r.Invites.Select(invite => invite.Player)])
         );
+        sent = new(
+            Lifetime,
+            () =>
+                channel
+                    .Use(handle => handle.GetInvites())
+                    .Select(IReadOnlyList<IBasePlayerData>? (r) => [.. r.Sent.Select(invite => invite.Player)])
+        );
         subscriptions = new System.Reactive.Disposables.CompositeDisposable(
             channel.On<InviteData>(FriendsProtocol.Invite).SubscribeSafe(_ => Refresh(invites)),
-            channel.On<InviteData>(FriendsProtocol.InviteAccepted).SubscribeSafe(_ => OnFriendsChanged()),
+            channel.On<InviteData>(FriendsProtocol.InviteAccepted).SubscribeSafe(_ => OnRequestAnswered()),
             channel.On<object>(FriendsProtocol.FriendsChanged).SubscribeSafe(_ => OnFriendsChanged()),
             channel.On<OnlineData>(FriendsProtocol.Online).SubscribeSafe(OnOnlineChanged)
         );
@@ -41,6 +49,8 @@ internal sealed class UserFriends : UserFeature, IUserFriends, IFriendRequests
     public IUpdatableUserProperty<IReadOnlyList<IBasePlayerData>?> Friends => friends;
 
     public IUpdatableUserProperty<IReadOnlyList<IBasePlayerData>?> Invites => invites;
+
+    public IUpdatableUserProperty<IReadOnlyList<IBasePlayerData>?> Sent => sent;
 
     public IObservable<IBasePlayerData> InviteReceived =>
         channel.On<InviteData>(FriendsProtocol.Invite).Select(i => i.Player);
@@ -51,7 +61,7 @@ internal sealed class UserFriends : UserFeature, IUserFriends, IFriendRequests
     public IObservable<Unit> SendInvite(string code)
     {
         ArgumentException.ThrowIfNullOrEmpty(code);
-        return channel.Use(handle => handle.SendInvite(code)).SelectMany(_ => RefreshInvites());
+        return channel.Use(handle => handle.SendInvite(code)).Do(_ => Refresh(sent)).SelectMany(_ => RefreshInvites());
     }
 
     public IObservable<Unit> Accept(IBasePlayerData player)
@@ -75,6 +85,7 @@ internal sealed class UserFriends : UserFeature, IUserFriends, IFriendRequests
     {
         friends.ResetValue();
         invites.ResetValue();
+        sent.ResetValue();
     }
 
     protected override void DisposeManagedResources()
@@ -83,11 +94,19 @@ internal sealed class UserFriends : UserFeature, IUserFriends, IFriendRequests
         subscriptions.Dispose();
         friends.Dispose();
         invites.Dispose();
+        sent.Dispose();
     }
 
     /// <summary>An answer can make a friendship, so both lists may have moved on.</summary>
     private IObservable<Unit> RefreshInvites() =>
         invites.Update().Do(_ => OnFriendsChanged()).Select(_ => Unit.Default);
+
+    /// <summary>A request of the player's own was accepted: it is no longer waiting.</summary>
+    private void OnRequestAnswered()
+    {
+        Refresh(sent);
+        OnFriendsChanged();
+    }
 
     private void OnFriendsChanged()
     {

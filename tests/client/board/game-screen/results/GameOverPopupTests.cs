@@ -1,3 +1,4 @@
+using System.Numerics;
 using Toravel.Chess;
 using Toravel.Storage;
 using Toravel.UI.Kit;
@@ -194,6 +195,40 @@ public sealed class GameOverPopupTests
         var analysis = Scene.FindAll<AnalysisScreenPresenter>().Single();
         Assert.Equal(new AnalysisScreenPresenter.NavArgs(table.Play, GameColor.White), analysis.NavigationArgs);
         Assert.Equal(hint is null ? 1 : 2, tutorial.CurrentStep);
+    }
+
+    [Theory]
+    [InlineData("Escape")]
+    [InlineData("a tap beside it")]
+    public async Task The_analysis_tip_goes_by_escape_or_a_tap_beside_it_and_the_result_works_on(string way)
+    {
+        using var game = await TestGame.Start(new ResultNeighbours().Options);
+        var table = new ResultGame(game, await game.SignInAsGuest());
+        var opened = ResultGame.AddScreen(ChallengeScreenPresenter.Key);
+        var tutorial = ServiceLocator.Resolve<ITutorialService>(TutorialService.AnalysisKey);
+        tutorial.CurrentStep = 1;
+        ServiceLocator.Resolve<IAppConfig>().Tutorial.MarkCompleted();
+        table.AddMoves(14);
+        table.Open(Loss);
+        game.Host.Advance(0.5);
+        Assert.Contains("See where the game turned!", game.Host.VisibleTexts);
+
+        if (way == "Escape")
+        {
+            game.Host.Press(Key.Escape);
+        }
+        else
+        {
+            game.Host.Click(new Vector2(Screen.Size.X / 2, Screen.Size.Y - 20));
+        }
+
+        game.Host.Advance(0.5);
+        Assert.DoesNotContain("See where the game turned!", game.Host.VisibleTexts);
+        Assert.NotNull(GameScreenDriver.FindWindow(GameOverPopupPresenter.Key));
+        Assert.Equal(1, tutorial.CurrentStep);
+        game.Host.Click("Rematch");
+        game.Host.Advance(3);
+        Assert.Single(opened);
     }
 
     /// <summary>A long loss, after the analysis tutorial, where an odd count of losses marks the lessons' offer.</summary>
