@@ -110,6 +110,7 @@ internal sealed class PlayerProcesses : IAsyncDisposable
         start.Environment["DOTNET_gcServer"] = "0";
         start.Environment.Remove("DOTNET_GCName");
         start.Environment.Remove("DOTNET_GCgen0size");
+        start.Environment.Remove("DOTNET_GCDynamicAdaptationMode");
         return Process.Start(start)!;
     }
 

@@ -11,6 +11,9 @@ internal sealed class OneLineFirst : Component
     private string? checkedText;
     private TextStyle? oneLine;
 
+    /// <summary>It follows its label's text and size, whose changes ask for their frames.</summary>
+    protected override IdleFrames WatchesIdleFrames => IdleFrames.None;
+
     protected override void OnLateUpdate()
     {
         if (Owner.Get<Label>() is not { } label)

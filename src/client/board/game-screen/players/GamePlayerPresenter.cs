@@ -117,6 +117,9 @@ internal sealed class GamePlayerPresenter : PresenterBehaviour, ICemetery
 
     protected override void OnDisable() => stickerDisposable.Disposable = null;
 
+    /// <summary>The first move's note follows the moves, which come with frames of their own.</summary>
+    protected override IdleFrames WatchesIdleFrames => IdleFrames.None;
+
     protected override void OnUpdate()
     {
         if (FirstMoveText is not null)
