@@ -80,9 +80,10 @@ internal sealed class SpecificMoveTimeSelector(
             // Offline, or with the server down, the packaged copy of the rules answers.
             logger.Error(error, "The rules {0} could not be read from the server: {1}", name, error.Message);
         }
-        catch (Exception error)
+        catch (Exception error) when (!cancellationToken.IsCancellationRequested)
         {
-            // A read given up, as one that timed out, leaves the packaged copy too.
+            // A read given up, as one that timed out, leaves the packaged copy too; one that the caller no longer
+            // waits for ends here.
             logger.Error(error);
         }
 
