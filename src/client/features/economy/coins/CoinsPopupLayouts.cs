@@ -30,7 +30,7 @@ internal static class CoinsPopupLayouts
                     )
                     .Gap(Space.Large)
                     .Ref(out var offered),
-                Ui.Value(Fonts.Body, Theme.Muted).Centered().Ref(out var over)
+                Ui.Value(Fonts.Body, Theme.Muted).Wrapped().Centered().Ref(out var over)
             )
             .Gap(Space.Large);
         offer = new(offered, amount, video, over);
