@@ -102,11 +102,16 @@ internal sealed class ConnectionGate : IDisposable
         Report();
     }
 
+    /// <summary>How many of the reserve's files refusals may hold while they say farewell.</summary>
+    private int FarewellShare => Math.Max(Reserve / 4, 1);
+
     private ApiException? TryTake(string address)
     {
         lock (gate)
         {
-            if (open + leaving >= Capacity)
+            // Refusals saying farewell hold files of the reserve, up to their share of it; only past that do they
+            // take players' places.
+            if (open >= Capacity || open + leaving >= Capacity + FarewellShare)
             {
                 refusedForFiles++;
                 return Full;
@@ -158,7 +163,7 @@ internal sealed class ConnectionGate : IDisposable
             + "Connection: close\r\n\r\n";
         var output = connection.Transport.Output;
         // The files that refusals hold for their farewell come out of the reserve, and only a small share of it.
-        var mayStay = Interlocked.Increment(ref leaving) <= Math.Max(Reserve / 4, 1);
+        var mayStay = Interlocked.Increment(ref leaving) <= FarewellShare;
         try
         {
             output.Write(Encoding.ASCII.GetBytes(head));
