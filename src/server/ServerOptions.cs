@@ -75,7 +75,8 @@ public sealed record ServerOptions(string DataFolder)
     public long ReportsFolderBytes { get; init; } = 256L * 1024 * 1024;
 
     /// <summary>
-    /// The disk space that reports must leave free, so that the database can still be written; below it, none is kept.
+    /// The disk space that reports and backups must leave free, so that the database can still be written; below it,
+    /// none is kept.
     /// </summary>
     public long ReportsFreeSpaceFloor { get; init; } = 256L * 1024 * 1024;
 

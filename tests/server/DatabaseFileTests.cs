@@ -119,6 +119,17 @@ public sealed class DatabaseFileTests : IDisposable
         Assert.Equal(made[^1], DatabaseFile.Restore(folder, backup: null));
     }
 
+    [Fact]
+    public async Task No_backup_is_made_that_would_leave_the_disk_without_room_for_the_database()
+    {
+        await MakeServerFileAsync();
+        var backups = Directory.GetFiles(Path.Combine(folder, "backups"));
+
+        Assert.Throws<IOException>(() => DatabaseFile.BackUp(File, DateTime.UtcNow.AddDays(2), long.MaxValue / 2));
+
+        Assert.Equal(backups, Directory.GetFiles(Path.Combine(folder, "backups")));
+    }
+
     /// <summary>A server's file with one guest in it, stopped cleanly.</summary>
     private async Task<Guest> MakeServerFileAsync()
     {

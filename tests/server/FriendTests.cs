@@ -67,6 +67,9 @@ public sealed class FriendTests
             Assert.Null((await ann.Ask("friends", new { })).Text("friends.1"));
             Assert.Null((await ann.Ask("invites", new { })).Text("invites.0"));
             Assert.Equal(dan.Id, (await cleo.Ask("invites", new { })).Text("invites.0.player.id"));
+            // A sender's own list shows only the newest of their requests.
+            var sentByDan = await dan.Ask("invites", new { });
+            Assert.Equal((fay.Id, null), (sentByDan.Text("sent.0.player.id"), sentByDan.Text("sent.1")));
         }
         finally
         {

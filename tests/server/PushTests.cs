@@ -57,6 +57,26 @@ public sealed class PushTests
     }
 
     [Fact]
+    public async Task A_player_keeps_the_newest_installations_and_a_push_is_written_for_those_alone()
+    {
+        await using var server = await TestServer.StartAsync();
+        var guest = await server.SignInAsync();
+        var tokens = Enumerable.Range(0, PushQueue.MaxTokensPerPlayer + 2).Select(index => $"token-{index}").ToList();
+        foreach (var token in tokens)
+        {
+            Assert.Equal(200, (await server.SendAsync("PUT players/me", guest, $"{{'fcmToken':'{token}'}}")).Status);
+        }
+
+        var pushes = server.Get<PushQueue>();
+        server.Get<Database>().Transact(() => pushes.Send(guest.Id, "title", "body", new Dictionary<string, string>()));
+        var drained = tokens.Select(token =>
+            server.Get<Database>().Transact(() => pushes.Drain(guest.Id, token)).Count
+        );
+
+        Assert.Equal([0, 0, .. Enumerable.Repeat(1, PushQueue.MaxTokensPerPlayer)], drained);
+    }
+
+    [Fact]
     public async Task Nudges_to_one_player_are_few_an_hour_and_pushes_past_the_hours_share_are_dropped()
     {
         await using var server = await TestServer.StartAsync(options =>

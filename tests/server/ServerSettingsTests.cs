@@ -22,6 +22,8 @@ public sealed class ServerSettingsTests
     [InlineData("""{ "CoinVideosPerDay": 3000000000 }""", "a whole number")]
     [InlineData("""{ "BackupInterval": "soon" }""", "an interval")]
     [InlineData("""{ "BackupInterval": "00:00:00" }""", "an interval")]
+    [InlineData("""{ "BackupInterval": "50.00:00:00" }""", "up to 49 days")]
+    [InlineData("""{ "PacketsPerSecond": 0 }""", "above 0")]
     [InlineData("""[5]""", "no object")]
     [InlineData("""{ "CoinVideosPerDay": 5""", "cannot be used")]
     public async Task A_settings_file_that_names_what_is_no_setting_or_no_value_keeps_the_server_from_starting(

@@ -66,6 +66,29 @@ public sealed class ShopTests
             ["940", "870", "810", "600"],
             new[] { first, second, nextGame, dearer }.Select(answer => answer.Text("player.coins"))
         );
+
+        // A player who never met the server's bots is priced by the clubs that their points have opened: 11 here.
+        var veteran = await server.SignInAsync();
+        server.Get<Players>().Change(veteran.Id, player => (player.MaxClubPoints, player.Coins) = (5000, 1000));
+        var veterans = await server.SendAsync($"POST {hint}", veteran, cheapest);
+        Assert.Equal("890", veterans.Text("player.coins"));
+    }
+
+    [Fact]
+    public async Task The_timed_gift_of_coins_pays_no_more_than_the_days_allowance_for_coins_without_an_opponent()
+    {
+        await using var server = await TestServer.StartAsync(options => options with { SoloCoinsPerDay = 250 });
+        var guest = await server.SignInAsync();
+        var coins = new List<string?>();
+        for (var gift = 0; gift < 4; gift++)
+        {
+            coins.Add((await server.SendAsync("GET shop/coins", guest)).Text("player.coins"));
+            server.Time.Advance(TimeSpan.FromMinutes(5));
+        }
+
+        server.Time.Advance(TimeSpan.FromDays(1));
+        coins.Add((await server.SendAsync("GET shop/coins", guest)).Text("player.coins"));
+        Assert.Equal(["600", "700", "750", "750", "850"], coins);
     }
 
     [Theory]

@@ -1,4 +1,6 @@
 using System.IO.Compression;
+using System.Net.Sockets;
+using System.Text;
 
 namespace Toravel.Pelorus.Server.Tests;
 
@@ -134,6 +136,87 @@ public sealed class SupportTests
         Assert.Equal((503, "UNAVAILABLE"), (answer.Status, answer.Text("type")));
         var folder = Path.Combine(server.Folder, "reports");
         Assert.True(!Directory.Exists(folder) || Directory.GetFiles(folder).Length == 0);
+    }
+
+    [Fact]
+    public async Task A_report_sent_in_chunks_past_the_limit_is_too_large()
+    {
+        await using var server = await TestServer.StartAsync();
+        using var socket = await ConnectAsync(server);
+        var chunk = new string('A', (int)ReportRoutes.MaxRequestBytes + 1024);
+        var head =
+            "POST /reports/ticket HTTP/1.1\r\nHost: x\r\nContent-Type: application/json\r\n"
+            + "Transfer-Encoding: chunked\r\n\r\n";
+        var body = $"{{\"from\":\"a@b.org\",\"file\":\"{chunk}\"}}";
+        var sending = socket.SendAsync(Encoding.ASCII.GetBytes($"{head}{body.Length:x}\r\n{body}\r\n0\r\n\r\n"));
+
+        var answer = await ReadHeadAsync(socket);
+        await Task.WhenAny(sending, Task.Delay(TimeSpan.FromSeconds(5)));
+
+        Assert.StartsWith("HTTP/1.1 413", answer);
+        Assert.False(Directory.Exists(Path.Combine(server.Folder, "reports")));
+    }
+
+    [Fact]
+    public async Task Only_a_few_reports_are_read_at_once_and_the_next_waits_its_turn()
+    {
+        await using var server = await TestServer.StartAsync(options =>
+            options with
+            {
+                ReportsPerHourWithoutSignIn = 100,
+            }
+        );
+        List<Socket> slow = [];
+        for (var index = 0; index < ReportRoutes.MaxReadAtOnce; index++)
+        {
+            // Each sends its head and the start of a long body, then nothing.
+            var socket = await ConnectAsync(server);
+            await socket.SendAsync(
+                Encoding.ASCII.GetBytes(
+                    "POST /reports/ticket HTTP/1.1\r\nHost: x\r\nContent-Type: application/json\r\n"
+                        + "Content-Length: 1000000\r\n\r\n{\"from\":\"a@b.org\",\"file\":\""
+                )
+            );
+            slow.Add(socket);
+        }
+
+        var reports = server.Get<IEnumerable<IFeature>>().OfType<ReportRoutes>().Single();
+        for (var tries = 0; reports.Reading < ReportRoutes.MaxReadAtOnce && tries < 100; tries++)
+        {
+            await Task.Delay(100);
+        }
+
+        var busy = await server.SendAsync("POST reports/ticket", body: Ticket("busy"));
+        slow.ForEach(socket => socket.Dispose());
+        var after = await server.SendAsync("POST reports/ticket", body: Ticket("after"));
+        for (var tries = 0; after.Status == 503 && tries < 50; tries++)
+        {
+            await Task.Delay(100);
+            after = await server.SendAsync("POST reports/ticket", body: Ticket("after"));
+        }
+
+        Assert.Equal((503, "UNAVAILABLE"), (busy.Status, busy.Text("type")));
+        Assert.Equal(200, after.Status);
+    }
+
+    private static async Task<Socket> ConnectAsync(TestServer server)
+    {
+        var socket = new Socket(AddressFamily.InterNetwork, SocketType.Stream, ProtocolType.Tcp);
+        await socket.ConnectAsync(server.Address.Host, server.Address.Port);
+        return socket;
+    }
+
+    private static async Task<string> ReadHeadAsync(Socket socket)
+    {
+        var (buffer, text) = (new byte[4096], "");
+        while (!text.Contains("\r\n\r\n", StringComparison.Ordinal))
+        {
+            var read = await socket.ReceiveAsync(buffer).WaitAsync(TimeSpan.FromSeconds(30));
+            Assert.True(read > 0, $"The connection closed after: {text}");
+            text += Encoding.ASCII.GetString(buffer, 0, read);
+        }
+
+        return text;
     }
 
     private static async Task<List<int>> SendAsync(TestServer server, Guest? caller, int count, string body = "x")

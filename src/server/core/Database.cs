@@ -26,6 +26,7 @@ internal sealed partial class Database : IDisposable
     private readonly Readers readers;
     private readonly Writer writer;
     private readonly string file;
+    private readonly long keepFree;
     private readonly ITimer backups;
 
     /// <exception cref="DatabaseFileException">The file is not the server's, is damaged, or cannot be written.</exception>
@@ -33,6 +34,7 @@ internal sealed partial class Database : IDisposable
     {
         Directory.CreateDirectory(options.DataFolder);
         file = Path.Combine(options.DataFolder, DatabaseFile.Name);
+        keepFree = options.ReportsFreeSpaceFloor;
         DatabaseFile.Check(file);
         writer = new Writer(file);
         readers = new Readers(file);
@@ -185,7 +187,7 @@ internal sealed partial class Database : IDisposable
     {
         try
         {
-            DatabaseFile.BackUp(file, DateTime.UtcNow);
+            DatabaseFile.BackUp(file, DateTime.UtcNow, keepFree);
         }
         catch (Exception error) when (error is SqliteException or IOException or UnauthorizedAccessException)
         {

@@ -49,10 +49,22 @@ public static class DatabaseFile
     }
 
     /// <summary>Copies the committed database into the folder's backups, and keeps only the newest few.</summary>
+    /// <param name="keepFree">The free space that the copy must leave on the disk, for the database to grow.</param>
     /// <returns>The backup's path.</returns>
-    internal static string BackUp(string file, DateTime now)
+    /// <exception cref="IOException">The copy would leave less than that free.</exception>
+    internal static string BackUp(string file, DateTime now, long keepFree = 0)
     {
         var folder = Directory.CreateDirectory(Path.Combine(Path.GetDirectoryName(file)!, BackupFolder));
+        var size = new FileInfo(file).Length + (File.Exists(file + "-wal") ? new FileInfo(file + "-wal").Length : 0);
+        var free = new DriveInfo(folder.FullName).AvailableFreeSpace;
+        if (free - size < keepFree)
+        {
+            throw new IOException(
+                $"No backup was made: a copy of {size:N0} bytes would leave less than {keepFree:N0} of the {free:N0} "
+                    + "bytes free on the disk."
+            );
+        }
+
         var stamp = now.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture);
         var path = Path.Combine(folder.FullName, $"server-{stamp}.db");
         var draft = path + ".draft";

@@ -52,11 +52,15 @@ public static class ServerSettings
                     );
                 }
 
-                property.SetValue(
-                    set,
+                var value =
                     Read(member.Value, property.PropertyType)
-                        ?? throw Refusal(file, $"\"{member.Name}\" is {Expected(property.PropertyType)}.")
-                );
+                    ?? throw Refusal(file, $"\"{member.Name}\" is {Expected(property.PropertyType)}.");
+                if (value is 0 && AboveZero.Contains(member.Name))
+                {
+                    throw Refusal(file, $"\"{member.Name}\" is a whole number above 0.");
+                }
+
+                property.SetValue(set, value);
             }
 
             return set;
@@ -66,6 +70,16 @@ public static class ServerSettings
             throw Refusal(file, error.Message, error);
         }
     }
+
+    /// <summary>The numbers that cannot be 0: a rate that divides, a hash that needs rounds.</summary>
+    private static readonly HashSet<string> AboveZero =
+    [
+        nameof(ServerOptions.PacketsPerSecond),
+        nameof(ServerOptions.PasswordHashRounds),
+    ];
+
+    /// <summary>The longest interval that a timer can wait for.</summary>
+    private static readonly TimeSpan LongestInterval = TimeSpan.FromDays(49);
 
     private static bool IsSettable(Type type) =>
         type == typeof(int) || type == typeof(long) || type == typeof(TimeSpan);
@@ -78,11 +92,14 @@ public static class ServerSettings
         : value.ValueKind == JsonValueKind.String
         && TimeSpan.TryParse(value.GetString(), CultureInfo.InvariantCulture, out var interval)
         && interval > TimeSpan.Zero
+        && interval <= LongestInterval
             ? interval
         : null;
 
     private static string Expected(Type type) =>
-        type == typeof(TimeSpan) ? "an interval above zero, such as \"01:00:00\"" : "a whole number, 0 or more";
+        type == typeof(TimeSpan)
+            ? "an interval above zero and up to 49 days, such as \"01:00:00\""
+            : "a whole number, 0 or more";
 
     private static ServerSettingsException Refusal(string file, string reason, Exception? inner = null) =>
         new($"The server's settings in {file} cannot be used: {reason}", inner);

@@ -2,8 +2,9 @@ namespace Toravel.Pelorus.Server;
 
 /// <summary>Friend requests by code, their answers, the list of friends, and who of them is online.</summary>
 /// <remarks>
-/// A player's friends, the requests that wait for one player, and the requests sent a minute are bounded, so that the
-/// lists that a player loads stay short and a script cannot flood anybody with requests.
+/// A player's friends, the requests that wait for one player, the requests sent a minute and the sender's own list of
+/// requests are bounded, so that the lists that a player loads stay short and a script cannot flood anybody with
+/// requests.
 /// </remarks>
 internal sealed class FriendEvents(
     FriendsSocket socket,
@@ -32,7 +33,7 @@ internal sealed class FriendEvents(
                 new InvitesAnswer<FriendInvite<PlayerProfile>>
                 {
                     Invites = ListInvites(caller.PlayerId),
-                    Sent = [.. friendships.SentBy(caller.PlayerId).Select(invite => InviteBy(players.Get(invite.To)))],
+                    Sent = [.. SentBy(caller.PlayerId).Select(invite => InviteBy(players.Get(invite.To)))],
                 }
         );
         Events.PlayerJoined += playerId => TellFriends(playerId, isOnline: true);
@@ -126,6 +127,10 @@ internal sealed class FriendEvents(
             .OrderByDescending(friend => friend.IsOnline)
             .ThenBy(friend => friend.Name, StringComparer.CurrentCultureIgnoreCase)
             .ToList();
+
+    /// <summary>The newest of the player's requests that made no friendship, as many as may wait for one player.</summary>
+    private IEnumerable<Invite> SentBy(string playerId) =>
+        friendships.SentBy(playerId).TakeLast(options.MaxWaitingInvites);
 
     private List<FriendInvite<PlayerProfile>> ListInvites(string playerId) =>
         [.. friendships.WaitingFor(playerId).Select(invite => InviteBy(players.Get(invite.From)))];

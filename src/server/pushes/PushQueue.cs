@@ -9,6 +9,9 @@ namespace Toravel.Pelorus.Server;
 internal sealed class PushQueue
 {
     public const int MaxTokenLength = 256;
+
+    /// <summary>The installations of one player that are told; a push writes a row for each.</summary>
+    public const int MaxTokensPerPlayer = 10;
     private const int MaxQueued = 50;
 
     private readonly TimeProvider time;
@@ -32,7 +35,10 @@ internal sealed class PushQueue
 
     public SocketNamespace Events { get; }
 
-    /// <summary>Gives the token to the player. An installation that changes its account takes its token along.</summary>
+    /// <summary>
+    /// Gives the token to the player. An installation that changes its account takes its token along; past the
+    /// player's share of installations, the oldest is forgotten with what waits for it.
+    /// </summary>
     public void Register(string playerId, string token)
     {
         Require.That(token.Length > 0, "A push token is empty.");
@@ -45,6 +51,12 @@ internal sealed class PushQueue
         // Before it is saved: a move that comes after this looks the player's tokens up.
         owners[playerId] = true;
         tokens.Save(token, new(token, playerId));
+        var owned = tokens.Where("playerId", playerId);
+        foreach (var oldest in owned.Take(Math.Max(0, owned.Count - MaxTokensPerPlayer)))
+        {
+            Forget(oldest.Token);
+        }
+
         if (queue.Where("token", token).Count > 0)
         {
             Events.Push(playerId, PushesProtocol.Queued, new EmptyMessage());
@@ -82,6 +94,15 @@ internal sealed class PushQueue
         if (owned.Count > 0)
         {
             Events.Push(playerId, PushesProtocol.Queued, new EmptyMessage());
+        }
+    }
+
+    private void Forget(string token)
+    {
+        tokens.Delete(token);
+        foreach (var push in queue.Where("token", token))
+        {
+            queue.Delete(push.Id);
         }
     }
 

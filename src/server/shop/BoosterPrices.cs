@@ -3,10 +3,17 @@ namespace Toravel.Pelorus.Server;
 /// <summary>
 /// A booster's price from what the server knows. The game names the complexity of its game and which purchase of the
 /// booster in it this is; the server cannot see a game that lives on the device, so it takes neither figure below its
-/// own: the player's bot level, which its own results set, plus one, and its own count of the purchases of the booster
+/// own: for the complexity, the player's bot level, which its own results set, plus one, or the number of clubs that
+/// the player's points have opened, whichever is higher; for the number, its own count of the purchases of the booster
 /// that came one shortly after another, as those of one game do.
 /// </summary>
-internal sealed class BoosterPrices(Database database, Players players, Settings settings, ServerOptions options)
+internal sealed class BoosterPrices(
+    Database database,
+    Players players,
+    Settings settings,
+    ClubLadder ladder,
+    ServerOptions options
+)
 {
     /// <summary>Purchases further apart than this start the count again, as in a new game.</summary>
     public static readonly TimeSpan GameGap = TimeSpan.FromMinutes(15);
@@ -30,7 +37,8 @@ internal sealed class BoosterPrices(Database database, Players players, Settings
     {
         // Refuses a claimed figure out of range, before the server's own are taken.
         settings.Shop.ForBooster(id, claimed.Complexity, claimed.PurchaseNumber);
-        var complexity = Math.Max(claimed.Complexity, player.BotLevel + 1);
+        var clubsOpen = ladder.Clubs.Count(club => ClubLadder.IsOpen(player, club));
+        var complexity = Math.Max(claimed.Complexity, Math.Max(player.BotLevel + 1, clubsOpen));
         var number = Math.Max(claimed.PurchaseNumber, Number(player.Id, id));
         return settings.Shop.ForBooster(id, Math.Min(complexity, PriceList.MaxComplexity), number);
     }

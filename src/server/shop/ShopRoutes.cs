@@ -4,7 +4,7 @@ namespace Toravel.Pelorus.Server;
 
 /// <summary>Everything that coins buy. The price is paid and the goods are given in one transaction.</summary>
 /// <remarks>What costs nothing is the reward for a video, or the gift of coins that comes again after a delay.</remarks>
-internal sealed class ShopRoutes(VideoClaims claimed, BoosterPrices boosters) : IFeature
+internal sealed class ShopRoutes(VideoClaims claimed, BoosterPrices boosters, SoloCoins soloCoins) : IFeature
 {
     private const string HintId = ShopIds.HintBestMove;
 
@@ -92,12 +92,16 @@ internal sealed class ShopRoutes(VideoClaims claimed, BoosterPrices boosters) : 
         }
     }
 
-    /// <summary>Coins for a video, or without one the gift that comes once in each delay of the configuration.</summary>
+    /// <summary>
+    /// Coins for a video, or without one the gift that comes once in each delay of the configuration. The gift needs
+    /// no opponent and no video, so it counts against the day's allowance of such coins.
+    /// </summary>
     private void GiveFreeCoins(Player player, string? video)
     {
+        var coins = claimed.Settings.Common.FreeCoins;
         if (video is null ? TakeGift(player) : claimed.Redeem(player, video, Videos.Coins))
         {
-            player.Coins = Amounts.Add(player.Coins, claimed.Settings.Common.FreeCoins);
+            player.Coins = Amounts.Add(player.Coins, video is null ? soloCoins.Take(player.Id, coins) : coins);
         }
     }
 

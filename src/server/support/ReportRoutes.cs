@@ -13,6 +13,9 @@ internal sealed class ReportRoutes : IFeature
     public const long MaxRequestBytes = 8 * 1024 * 1024;
     public const long MaxArchiveBytes = 5 * 1024 * 1024;
 
+    /// <summary>A report is read whole, tens of megabytes as text, so only these many are read at once.</summary>
+    public const int MaxReadAtOnce = 4;
+
     private static readonly TimeSpan Hour = TimeSpan.FromHours(1);
 
     private readonly Lock gate = new();
@@ -22,6 +25,7 @@ internal sealed class ReportRoutes : IFeature
     private readonly WindowLimit anonymous;
     private readonly WindowLimit players;
     private readonly WindowLimit addresses;
+    private int reading;
 
     public ReportRoutes(ServerOptions options, TimeProvider time, Tokens tokens)
     {
@@ -35,6 +39,9 @@ internal sealed class ReportRoutes : IFeature
 
     public string Folder => Path.Combine(options.DataFolder, "reports");
 
+    /// <summary>The reports being read now.</summary>
+    public int Reading => Volatile.Read(ref reading);
+
     public void Map(IEndpointRouteBuilder routes) =>
         routes.Map(ReportPaths.Ticket, (Delegate)ReceiveAsync).WithBodyLimit(MaxRequestBytes);
 
@@ -45,21 +52,48 @@ internal sealed class ReportRoutes : IFeature
             throw ApiException.Invalid("A report is sent as JSON.", StatusCodes.Status415UnsupportedMediaType);
         }
 
-        Admit(context);
-        ProblemTicket ticket;
+        if (Interlocked.Increment(ref reading) > MaxReadAtOnce)
+        {
+            Interlocked.Decrement(ref reading);
+            throw new ApiException(
+                ErrorNames.Server,
+                ErrorTypes.Unavailable,
+                "The server is reading other reports. Try again in a moment.",
+                StatusCodes.Status503ServiceUnavailable
+            )
+            {
+                RetryAfter = TimeSpan.FromSeconds(10),
+            };
+        }
+
         try
         {
-            ticket =
-                await context.Request.ReadFromJsonAsync<ProblemTicket>(Json.Options, context.RequestAborted)
+            Admit(context);
+            Store(Check(await ReadAsync(context)));
+        }
+        finally
+        {
+            Interlocked.Decrement(ref reading);
+        }
+
+        return Results.Ok(new { Received = true });
+    }
+
+    private static async Task<ProblemTicket> ReadAsync(HttpContext context)
+    {
+        try
+        {
+            return await context.Request.ReadFromJsonAsync<ProblemTicket>(Json.Options, context.RequestAborted)
                 ?? throw ApiException.Invalid("The report is empty.");
+        }
+        catch (BadHttpRequestException error) when (error.StatusCode == StatusCodes.Status413PayloadTooLarge)
+        {
+            throw ApiException.Invalid("The report is too large.", StatusCodes.Status413PayloadTooLarge);
         }
         catch (Exception error) when (error is System.Text.Json.JsonException or BadHttpRequestException)
         {
             throw ApiException.Invalid("That is no report.");
         }
-
-        Store(Check(ticket));
-        return Results.Ok(new { Received = true });
     }
 
     /// <summary>Counts the report against its address, and its player when it comes with a valid token.</summary>
@@ -69,18 +103,20 @@ internal sealed class ReportRoutes : IFeature
         // A token that fails counts as none: its player may be writing about just that.
         var caller = tokens.Find(context.Request.Headers.Authorization);
         var (limit, key) = caller is null ? (anonymous, address) : (players, caller.PlayerId);
-        if (!limit.TryTake(key, out var secondsLeft) || !addresses.TryTake(address, out secondsLeft))
+        if (limit.TryTake(key, out var secondsLeft) && addresses.TryTake(address, out secondsLeft))
         {
-            context.Response.Headers.RetryAfter = $"{secondsLeft}";
-            throw new ApiException(
-                ErrorNames.Server,
-                ErrorTypes.OverLimit,
-                caller is null
-                    ? "Too many reports from this address. Sign in, or try again in an hour."
-                    : "Too many reports. Try again in an hour.",
-                StatusCodes.Status429TooManyRequests
-            );
+            return;
         }
+
+        context.Response.Headers.RetryAfter = $"{secondsLeft}";
+        throw new ApiException(
+            ErrorNames.Server,
+            ErrorTypes.OverLimit,
+            caller is null
+                ? "Too many reports from this address. Sign in, or try again in an hour."
+                : "Too many reports. Try again in an hour.",
+            StatusCodes.Status429TooManyRequests
+        );
     }
 
     private static (ProblemTicket Ticket, byte[] Archive) Check(ProblemTicket ticket)
