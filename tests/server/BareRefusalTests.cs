@@ -21,6 +21,11 @@ public sealed class BareRefusalTests
     private const string Refused =
         "HTTP/1.1 401 Unauthorized\r\nContent-Type: application/json\r\nContent-Length: 2\r\n\r\n{}";
 
+    private const string Failed =
+        "HTTP/1.1 500 Internal Server Error\r\nContent-Type: application/json; charset=utf-8\r\nContent-Length: 71\r\n"
+        + "Connection: close\r\nDate: Fri, 01 Jan 2027 01:00:00 GMT\r\nServer: Kestrel\r\n\r\n"
+        + """{"name":"ServerError","type":"INTERNAL","message":"The server failed."}""";
+
     // Heads that differ from a bare refusal in one thing.
     private static readonly string Answered = Bare.Replace("400 Bad Request", "200 OK", StringComparison.Ordinal);
     private static readonly string Typed = Bare.Replace(
@@ -39,6 +44,7 @@ public sealed class BareRefusalTests
             { [Bare[..30], Bare[30..], null], WithBody },
             { [Ok, null, Bare, null], Ok + WithBody },
             { ["HTTP/1.1 4", Bare[10..]], WithBody },
+            { [Bare.Replace("400 Bad Request", "500 Internal Server Error", StringComparison.Ordinal), null], Failed },
             { [Ok, Bare, null], null },
             { [Bare + "x", null], null },
             { [Refused, null, Refused[..20], Refused[20..], null], null },

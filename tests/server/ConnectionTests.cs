@@ -184,14 +184,9 @@ public sealed class ConnectionTests
                 "headers too large",
                 $"GET / HTTP/1.1\r\nHost: x\r\nX-Long: {new string('a', 40_000)}\r\n\r\n",
                 431,
-                "The headers of the request are too large."
+                "The headers are too large."
             ),
-            (
-                "another version",
-                "GET / HTTP/2.5\r\nHost: x\r\n\r\n",
-                505,
-                "The server does not speak this version of HTTP."
-            ),
+            ("another version", "GET / HTTP/2.5\r\nHost: x\r\n\r\n", 505, "The HTTP version is not supported."),
             ("a head that never ends", "GET / HTTP/1.1\r\nHost: x\r\n", 408, "The request took too long to arrive."),
         ];
 

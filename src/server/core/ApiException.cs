@@ -44,14 +44,9 @@ internal sealed class ApiException(
             StatusCodes.Status408RequestTimeout => Invalid("The request took too long to arrive.", status),
             StatusCodes.Status413PayloadTooLarge => Invalid("The request is too large.", status),
             StatusCodes.Status414UriTooLong => Invalid("The address is too long.", status),
-            StatusCodes.Status431RequestHeaderFieldsTooLarge => Invalid(
-                "The headers of the request are too large.",
-                status
-            ),
-            StatusCodes.Status505HttpVersionNotsupported => Invalid(
-                "The server does not speak this version of HTTP.",
-                status
-            ),
+            StatusCodes.Status431RequestHeaderFieldsTooLarge => Invalid("The headers are too large.", status),
+            StatusCodes.Status505HttpVersionNotsupported => Invalid("The HTTP version is not supported.", status),
+            >= 500 => new(ErrorNames.Server, ErrorTypes.Internal, "The server failed.", status),
             _ => Invalid("The request was not understood.", status),
         };
 
