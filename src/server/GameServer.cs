@@ -82,7 +82,8 @@ public sealed class GameServer : IAsyncDisposable
                 // A connection that says nothing holds a file for nothing.
                 kestrel.Limits.KeepAliveTimeout = options.IdleConnectionTimeout;
                 kestrel.Limits.RequestHeadersTimeout = options.IdleConnectionTimeout;
-                kestrel.ConfigureEndpointDefaults(listen => listen.Use(connections.Admit));
+                // Past the gate, even the answers that Kestrel writes by itself carry the error body.
+                kestrel.ConfigureEndpointDefaults(listen => listen.Use(connections.Admit).Use(BareRefusals.Admit));
             });
         builder
             .Services.AddRoutingCore()

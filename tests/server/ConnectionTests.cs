@@ -152,6 +152,72 @@ public sealed class ConnectionTests
         Assert.Equal(200, (await server.SendAsync("GET util/time/current")).Status);
     }
 
+    [Fact]
+    public async Task A_request_too_broken_to_be_read_is_refused_with_the_error_body_and_the_rest_answered_as_before()
+    {
+        // The idle time is also how long a request's head may take.
+        await using var server = await TestServer.StartAsync(options =>
+            options with
+            {
+                IdleConnectionTimeout = TimeSpan.FromSeconds(1),
+            }
+        );
+        const string NotUnderstood = "The request was not understood.";
+        (string Case, string Sent, int Status, string Message)[] requests =
+        [
+            ("a broken request line", "GARBAGE\r\n\r\n", 400, NotUnderstood),
+            ("a header without a colon", "GET / HTTP/1.1\r\nHost: x\r\nno colon\r\n\r\n", 400, NotUnderstood),
+            ("no Host", "GET /util/time/current HTTP/1.1\r\n\r\n", 400, NotUnderstood),
+            (
+                "a body coded unchunked",
+                "POST / HTTP/1.1\r\nHost: x\r\nTransfer-Encoding: gzip\r\n\r\n",
+                400,
+                NotUnderstood
+            ),
+            (
+                "a request line too long",
+                $"GET /{new string('a', 70_000)} HTTP/1.1\r\nHost: x\r\n\r\n",
+                414,
+                "The address is too long."
+            ),
+            (
+                "headers too large",
+                $"GET / HTTP/1.1\r\nHost: x\r\nX-Long: {new string('a', 40_000)}\r\n\r\n",
+                431,
+                "The headers are too large."
+            ),
+            ("another version", "GET / HTTP/2.5\r\nHost: x\r\n\r\n", 505, "The HTTP version is not supported."),
+            ("a head that never ends", "GET / HTTP/1.1\r\nHost: x\r\n", 408, "The request took too long to arrive."),
+        ];
+
+        foreach (var (name, sent, status, message) in requests)
+        {
+            foreach (var afterAnother in new[] { false, true })
+            {
+                using var connection = await ConnectAsync(server, IPAddress.Loopback);
+                if (afterAnother)
+                {
+                    var before = await AskAsync(connection, "util/time/current");
+                    Assert.True(before.StartsWith("HTTP/1.1 200", StringComparison.Ordinal), $"{name}: {before}");
+                }
+
+                await connection.SendAsync(Encoding.ASCII.GetBytes(sent));
+                var answer = await ReceiveAsync(connection);
+
+                var (head, body) = (answer.Split("\r\n\r\n")[0].Split("\r\n"), answer.Split("\r\n\r\n")[1]);
+                var expected = $$"""{"name":"ValidationError","type":"INVALID_VALUE","message":"{{message}}"}""";
+                Assert.Equal((name, afterAnother, status, expected), (name, afterAnother, StatusOf(head[0]), body));
+                Assert.Contains("Content-Type: application/json; charset=utf-8", head);
+                Assert.Contains("Connection: close", head);
+                Assert.Single(head, line => line.StartsWith("Content-Length: ", StringComparison.Ordinal));
+            }
+
+            Assert.Equal(200, (await server.SendAsync("GET util/time/current")).Status);
+        }
+
+        static int StatusOf(string line) => int.Parse(line.Split(' ')[1], CultureInfo.InvariantCulture);
+    }
+
     private static async Task<Socket> ConnectAsync(TestServer server, IPAddress from)
     {
         var socket = new Socket(AddressFamily.InterNetwork, SocketType.Stream, ProtocolType.Tcp);
@@ -164,6 +230,12 @@ public sealed class ConnectionTests
     private static async Task<string> AskAsync(Socket socket, string path)
     {
         await socket.SendAsync(Encoding.ASCII.GetBytes($"GET /{path} HTTP/1.1\r\nHost: x\r\n\r\n"));
+        return await ReceiveAsync(socket);
+    }
+
+    /// <returns>The next whole answer, head and body.</returns>
+    private static async Task<string> ReceiveAsync(Socket socket)
+    {
         var (buffer, text) = (new byte[8192], "");
         while (!IsWhole(text))
         {

@@ -36,6 +36,20 @@ internal sealed class ApiException(
     public static ApiException Unauthorized(string message) =>
         new("AuthError", ErrorTypes.Unauthorized, message, StatusCodes.Status401Unauthorized);
 
+    /// <summary>The refusal of a request that was answered with a status alone, such as one that could not be read.</summary>
+    public static ApiException OfStatus(int status) =>
+        status switch
+        {
+            StatusCodes.Status404NotFound => NotFound("resource"),
+            StatusCodes.Status408RequestTimeout => Invalid("The request took too long to arrive.", status),
+            StatusCodes.Status413PayloadTooLarge => Invalid("The request is too large.", status),
+            StatusCodes.Status414UriTooLong => Invalid("The address is too long.", status),
+            StatusCodes.Status431RequestHeaderFieldsTooLarge => Invalid("The headers are too large.", status),
+            StatusCodes.Status505HttpVersionNotsupported => Invalid("The HTTP version is not supported.", status),
+            >= 500 => new(ErrorNames.Server, ErrorTypes.Internal, "The server failed.", status),
+            _ => Invalid("The request was not understood.", status),
+        };
+
     /// <summary>What the caller may know of a failure. Our own faults are logged, and their details stay here.</summary>
     public static ApiException From(Exception error)
     {

@@ -15,11 +15,7 @@ internal static class ErrorResponses
             await next(context);
             if (context.Response is { StatusCode: >= 400 and var status, HasStarted: false })
             {
-                var refusal =
-                    status == StatusCodes.Status404NotFound
-                        ? ApiException.NotFound("resource")
-                        : ApiException.Invalid("The request was not understood.", status);
-                await WriteAsync(context.Response, refusal);
+                await WriteAsync(context.Response, ApiException.OfStatus(status));
             }
         }
         catch (BadHttpRequestException error) when (!context.Response.HasStarted)
