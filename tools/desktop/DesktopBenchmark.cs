@@ -99,6 +99,9 @@ internal sealed class DesktopBenchmark : IBenchmark
         var told = busiest.OrderByDescending(t => t.PerSecond).Take(6).Select(t => $"{t.Name} {t.PerSecond:0.0}/s");
         Console.Error.WriteLine($"{name}: the threads that woke most: {string.Join(", ", told)}");
         var memory = Tree(process).Sum(Resident) / (1024.0 * 1024.0);
+        var held = Tree(process).SelectMany(Mappings).GroupBy(m => m.Name).Select(g => (g.Key, Kb: g.Sum(m => m.Kb)));
+        var largest = held.OrderByDescending(m => m.Kb).Take(20).Select(m => $"{m.Key} {m.Kb / 1024.0:0.0}");
+        Console.Error.WriteLine($"{name}: resident MiB by mapping: {string.Join(", ", largest)}");
         var cpu = 100.0 * (cpuAfter - cpuBefore) / TicksPerSecond / seconds;
         var main = wakesAfter.GetValueOrDefault(process).Count - wakesBefore.GetValueOrDefault(process).Count;
         return
@@ -212,6 +215,25 @@ internal sealed class DesktopBenchmark : IBenchmark
             is { } line
             ? Parse(line.Split(' ', StringSplitOptions.RemoveEmptyEntries)[1]) * 1024L
             : 0;
+
+    /// <summary>The resident KiB of each mapping of the process, by its file's name or its kind.</summary>
+    private static IEnumerable<(string Name, long Kb)> Mappings(int process)
+    {
+        var name = "";
+        foreach (var line in ReadOr($"/proc/{process}/smaps").Split('\n'))
+        {
+            var fields = line.Split(' ', StringSplitOptions.RemoveEmptyEntries);
+            if (fields.Length >= 5 && fields[0].Contains('-', StringComparison.Ordinal) && !line.EndsWith(':'))
+            {
+                name = fields.Length > 5 ? Path.GetFileName(string.Join(' ', fields[5..])) : "[anonymous]";
+                name = name.StartsWith("memfd:doublemapper", StringComparison.Ordinal) ? "[runtime code]" : name;
+            }
+            else if (fields is ["Rss:", var kb, ..])
+            {
+                yield return (name, Parse(kb));
+            }
+        }
+    }
 
     /// <summary>How often each thread of the process has gone to sleep and woken, by its id.</summary>
     private static Dictionary<int, (string Name, long Count)> Wakes(int process) =>

@@ -13,11 +13,6 @@ internal sealed unsafe class DesktopHost : Host
     private static readonly TimeSpan TrimInterval = TimeSpan.FromSeconds(1);
     private static readonly TimeSpan TrimRest = TimeSpan.FromMilliseconds(100);
 
-    // After much has been allocated, such as a game played and its screen closed, a full collection at such a rest
-    // also hands the managed heap's free room back, which it would otherwise keep for good.
-    private static readonly TimeSpan CompactInterval = TimeSpan.FromSeconds(20);
-    private const long CompactAfterBytes = 64L << 20;
-
     private static readonly ILogger Logger = LogManager.GetLogger(nameof(DesktopHost));
 
     private readonly GameWindow window;
@@ -32,8 +27,7 @@ internal sealed unsafe class DesktopHost : Host
     private Color shownBackground;
     private bool hasDrawnSinceTrim;
     private long trimmedAt = Environment.TickCount64;
-    private long compactedAt = Environment.TickCount64;
-    private long allocatedAtCompact = GC.GetTotalAllocatedBytes();
+    private readonly HeapCompaction compaction = new();
 
     public DesktopHost(HostSetup setup, GameWindow window)
         : base(setup, TimeProvider.System)
@@ -195,17 +189,15 @@ internal sealed unsafe class DesktopHost : Host
         }
     }
 
+    // At such a rest a full collection also hands the managed heap's free room back, which it would otherwise keep.
     private void CompactIfWorthIt(long now)
     {
-        var allocated = GC.GetTotalAllocatedBytes();
-        if (
-            now - compactedAt >= CompactInterval.TotalMilliseconds
-            && allocated - allocatedAtCompact >= CompactAfterBytes
-        )
+        if (compaction.IsDue(now, GC.GetTotalAllocatedBytes()))
         {
             GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
-            (compactedAt, allocatedAtCompact) = (Environment.TickCount64, GC.GetTotalAllocatedBytes());
-            Logger.Debug("Compacted the managed heap in {0} ms", compactedAt - now);
+            var done = Environment.TickCount64;
+            compaction.Compacted(done, GC.GetTotalAllocatedBytes());
+            Logger.Debug("Compacted the managed heap in {0} ms", done - now);
         }
     }
 

@@ -1,4 +1,3 @@
-using Microsoft.AspNetCore.Mvc;
 using Ranking = Toravel.Wire.RankingAnswer<Toravel.Wire.RankingRow<Toravel.Wire.PlayerCard>>;
 
 namespace Toravel.Pelorus.Server;
@@ -26,7 +25,7 @@ internal sealed class LeaderboardRoutes(
         void Ranking(ApiRoute route, Func<Caller, string?, object> read) =>
             routes.Map(
                 route,
-                (Caller caller, [FromQuery(Name = LeaderboardPaths.FigureQuery)] string? path) =>
+                (Caller caller, [Query(LeaderboardPaths.FigureQuery)] string? path) =>
                 {
                     limit.Admit(caller);
                     return read(caller, path);

@@ -1,4 +1,3 @@
-using Microsoft.AspNetCore.Mvc;
 using Described = Toravel.Wire.SeasonRecord<
     Toravel.Wire.SeasonStarEarning,
     Toravel.Wire.SeasonDayRecord<Toravel.Wire.PassRewardRecord<int>>
@@ -21,7 +20,7 @@ internal sealed class PassRoutes(Players players, Passes passes, ServerOptions o
         );
         routes.Map(
             PassPaths.DayRewards,
-            (Caller caller, string id, int dayId, [FromQuery(Name = PassPaths.RewardTypeQuery)] string? rewardType) =>
+            (Caller caller, string id, int dayId, [Query(PassPaths.RewardTypeQuery)] string? rewardType) =>
                 Change(caller, player => Receive(player, Find(id), dayId, ParseTrack(rewardType)))
         );
         if (options.IsDevelopment)

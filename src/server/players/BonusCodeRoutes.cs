@@ -1,6 +1,5 @@
 using System.Text.Json;
 using System.Text.Json.Nodes;
-using Microsoft.AspNetCore.Mvc;
 
 namespace Toravel.Pelorus.Server;
 
@@ -38,7 +37,7 @@ internal sealed class BonusCodeRoutes : IFeature
         {
             routes.Map(
                 route,
-                (Caller caller, [FromQuery(Name = BonusCodePaths.CodeQuery)] string code) =>
+                (Caller caller, [Query(BonusCodePaths.CodeQuery)] string code) =>
                 {
                     var bonus = Find(code);
                     return new BonusCodeAnswer<Player, BonusCode>

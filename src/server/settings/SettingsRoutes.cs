@@ -1,4 +1,3 @@
-using Microsoft.AspNetCore.Mvc;
 using Semver;
 
 namespace Toravel.Pelorus.Server;
@@ -12,7 +11,7 @@ internal sealed class SettingsRoutes(Settings settings, ServerOptions options, T
         routes.Map(SettingsPaths.Time, () => new ServerTimeAnswer(time.GetUtcNow().ToUnixTimeMilliseconds()));
         routes.Map(
             SettingsPaths.VersionCheck,
-            ([FromQuery(Name = SettingsPaths.VersionQuery)] string version) => new VersionCheckAnswer(IsTooOld(version))
+            ([Query(SettingsPaths.VersionQuery)] string version) => new VersionCheckAnswer(IsTooOld(version))
         );
     }
 

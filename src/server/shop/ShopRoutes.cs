@@ -1,5 +1,3 @@
-using Microsoft.AspNetCore.Mvc;
-
 namespace Toravel.Pelorus.Server;
 
 /// <summary>Everything that coins buy. The price is paid and the goods are given in one transaction.</summary>
@@ -22,7 +20,7 @@ internal sealed class ShopRoutes(VideoClaims claimed, BoosterPrices boosters, So
         SellItems(ShopPaths.Phrase, shop.Phrases, player => player.Products);
         routes.Map(
             ShopPaths.Hint,
-            (Caller caller, string id, [FromQuery(Name = VideoPaths.VideoQuery)] string? video) =>
+            (Caller caller, string id, [Query(VideoPaths.VideoQuery)] string? video) =>
                 Change(caller, player => BuyInsights(player, PriceList.Find(shop.Hints, id), video))
         );
         routes.Map(
@@ -30,8 +28,8 @@ internal sealed class ShopRoutes(VideoClaims claimed, BoosterPrices boosters, So
             (
                 Caller caller,
                 string id,
-                [FromQuery(Name = ShopPaths.ComplexityQuery)] int complexity,
-                [FromQuery(Name = ShopPaths.PurchaseNumberQuery)] int purchaseNumber
+                [Query(ShopPaths.ComplexityQuery)] int complexity,
+                [Query(ShopPaths.PurchaseNumberQuery)] int purchaseNumber
             ) => boosters.Quote(caller.PlayerId, id, new(complexity, purchaseNumber))
         );
         routes.Map(
@@ -41,7 +39,7 @@ internal sealed class ShopRoutes(VideoClaims claimed, BoosterPrices boosters, So
         );
         routes.Map(
             ShopPaths.Coins,
-            (Caller caller, [FromQuery(Name = VideoPaths.VideoQuery)] string? video) =>
+            (Caller caller, [Query(VideoPaths.VideoQuery)] string? video) =>
                 Change(caller, player => GiveFreeCoins(player, video))
         );
 

@@ -1,5 +1,3 @@
-using Microsoft.AspNetCore.Mvc;
-
 namespace Toravel.Pelorus.Server;
 
 /// <summary>
@@ -18,7 +16,7 @@ internal sealed class WheelRoutes(VideoClaims claimed) : IFeature
         routes.Map(WheelPaths.Sections, (Caller caller) => sections.Select(Describe).ToList());
         routes.Map(
             WheelPaths.Twist,
-            (Caller caller, [FromQuery(Name = VideoPaths.VideoQuery)] string? video) =>
+            (Caller caller, [Query(VideoPaths.VideoQuery)] string? video) =>
                 claimed.Database.Transact(() => Twist(caller, video))
         );
     }
