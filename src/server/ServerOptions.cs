@@ -41,6 +41,12 @@ public sealed record ServerOptions(string DataFolder)
     /// <summary>How many videos for coins pay the players of one address in a day (UTC).</summary>
     public int CoinVideosPerAddressPerDay { get; init; } = 30;
 
+    /// <summary>How many of the shop's timed gifts of coins one player takes in a day (UTC).</summary>
+    public int CoinGiftsPerDay { get; init; } = 10;
+
+    /// <summary>How many of the shop's timed gifts of coins the players of one address take in a day (UTC).</summary>
+    public int CoinGiftsPerAddressPerDay { get; init; } = 30;
+
     /// <summary>
     /// How many coins a player may earn a day (UTC) from what needs no opponent: puzzle goals, the daily puzzles, storm
     /// runs, and the videos that double them.

@@ -60,18 +60,23 @@ public sealed class PushTests
     public async Task A_player_keeps_the_newest_installations_and_a_push_is_written_for_those_alone()
     {
         await using var server = await TestServer.StartAsync();
-        var guest = await server.SignInAsync();
-        var tokens = Enumerable.Range(0, PushQueue.MaxTokensPerPlayer + 2).Select(index => $"token-{index}").ToList();
+        var (guest, other) = (await server.SignInAsync(), await server.SignInAsync());
+        Task<Answer> Register(Guest owner, string token) =>
+            server.SendAsync("PUT players/me", owner, $"{{'fcmToken':'{token}'}}");
+        // An installation that signed in to another account first, then comes to this one last.
+        await Register(other, "moved");
+        var tokens = Enumerable.Range(0, PushQueue.MaxTokensPerPlayer + 1).Select(index => $"token-{index}").ToList();
         foreach (var token in tokens)
         {
-            Assert.Equal(200, (await server.SendAsync("PUT players/me", guest, $"{{'fcmToken':'{token}'}}")).Status);
+            Assert.Equal(200, (await Register(guest, token)).Status);
         }
 
+        await Register(guest, "moved");
         var pushes = server.Get<PushQueue>();
         server.Get<Database>().Transact(() => pushes.Send(guest.Id, "title", "body", new Dictionary<string, string>()));
-        var drained = tokens.Select(token =>
-            server.Get<Database>().Transact(() => pushes.Drain(guest.Id, token)).Count
-        );
+        var drained = tokens
+            .Append("moved")
+            .Select(token => server.Get<Database>().Transact(() => pushes.Drain(guest.Id, token)).Count);
 
         Assert.Equal([0, 0, .. Enumerable.Repeat(1, PushQueue.MaxTokensPerPlayer)], drained);
     }

@@ -75,20 +75,34 @@ public sealed class ShopTests
     }
 
     [Fact]
-    public async Task The_timed_gift_of_coins_pays_no_more_than_the_days_allowance_for_coins_without_an_opponent()
+    public async Task The_timed_gift_of_coins_comes_a_few_times_a_day_to_a_player_and_to_an_address()
     {
-        await using var server = await TestServer.StartAsync(options => options with { SoloCoinsPerDay = 250 });
-        var guest = await server.SignInAsync();
-        var coins = new List<string?>();
-        for (var gift = 0; gift < 4; gift++)
+        await using var server = await TestServer.StartAsync(options =>
+            options with
+            {
+                CoinGiftsPerDay = 2,
+                CoinGiftsPerAddressPerDay = 3,
+            }
+        );
+        var (ann, ben) = (await server.SignInAsync(), await server.SignInAsync());
+        async Task<(int Status, string? Coins)> Gift(Guest guest)
         {
-            coins.Add((await server.SendAsync("GET shop/coins", guest)).Text("player.coins"));
+            var answer = await server.SendAsync("GET shop/coins", guest);
             server.Time.Advance(TimeSpan.FromMinutes(5));
+            return (answer.Status, answer.Text("player.coins"));
         }
 
+        List<(int, string?)> anns = [await Gift(ann), await Gift(ann), await Gift(ann)];
+        List<(int, string?)> bens = [await Gift(ben), await Gift(ben)];
+        var refused = await server.SendAsync("GET shop/coins", ben);
         server.Time.Advance(TimeSpan.FromDays(1));
-        coins.Add((await server.SendAsync("GET shop/coins", guest)).Text("player.coins"));
-        Assert.Equal(["600", "700", "750", "750", "850"], coins);
+        var nextDay = await Gift(ann);
+
+        Assert.Equal([(200, "600"), (200, "700"), (429, null)], anns);
+        Assert.Equal([(200, "600"), (429, null)], bens);
+        Assert.Equal((429, "OVER_LIMIT"), (refused.Status, refused.Text("type")));
+        Assert.Equal("600", (await server.SendAsync("GET players/me", ben)).Text("player.coins"));
+        Assert.Equal((200, "800"), nextDay);
     }
 
     [Theory]

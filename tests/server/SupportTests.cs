@@ -1,4 +1,5 @@
 using System.IO.Compression;
+using System.Net;
 using System.Net.Sockets;
 using System.Text;
 
@@ -158,7 +159,7 @@ public sealed class SupportTests
     }
 
     [Fact]
-    public async Task Only_a_few_reports_are_read_at_once_and_the_next_waits_its_turn()
+    public async Task Only_a_few_reports_are_read_at_once_one_an_address_and_the_next_waits_its_turn()
     {
         await using var server = await TestServer.StartAsync(options =>
             options with
@@ -166,27 +167,34 @@ public sealed class SupportTests
                 ReportsPerHourWithoutSignIn = 100,
             }
         );
-        List<Socket> slow = [];
-        for (var index = 0; index < ReportRoutes.MaxReadAtOnce; index++)
-        {
-            // Each sends its head and the start of a long body, then nothing.
-            var socket = await ConnectAsync(server);
-            await socket.SendAsync(
-                Encoding.ASCII.GetBytes(
-                    "POST /reports/ticket HTTP/1.1\r\nHost: x\r\nContent-Type: application/json\r\n"
-                        + "Content-Length: 1000000\r\n\r\n{\"from\":\"a@b.org\",\"file\":\""
-                )
-            );
-            slow.Add(socket);
-        }
-
         var reports = server.Get<IEnumerable<IFeature>>().OfType<ReportRoutes>().Single();
-        for (var tries = 0; reports.Reading < ReportRoutes.MaxReadAtOnce && tries < 100; tries++)
+        async Task ReadingAsync(int count)
         {
-            await Task.Delay(100);
+            for (var tries = 0; reports.Reading < count && tries < 100; tries++)
+            {
+                await Task.Delay(100);
+            }
         }
 
-        var busy = await server.SendAsync("POST reports/ticket", body: Ticket("busy"));
+        // Each sends its head and the start of a long body, then nothing: the first from the address of the others.
+        List<Socket> slow = [await SlowReportAsync(server, IPAddress.Loopback)];
+        await ReadingAsync(1);
+        var sameAddress = await server.SendAsync("POST reports/ticket", body: Ticket("same"));
+        for (var index = 2; index <= ReportRoutes.MaxReadAtOnce; index++)
+        {
+            slow.Add(await SlowReportAsync(server, IPAddress.Parse($"127.0.0.{index}")));
+        }
+
+        await ReadingAsync(ReportRoutes.MaxReadAtOnce);
+        using var other = await ConnectAsync(server, IPAddress.Parse("127.0.0.9"));
+        var body = Ticket("busy").Replace('\'', '"');
+        await other.SendAsync(
+            Encoding.ASCII.GetBytes(
+                "POST /reports/ticket HTTP/1.1\r\nHost: x\r\nContent-Type: application/json\r\n"
+                    + $"Content-Length: {body.Length}\r\n\r\n{body}"
+            )
+        );
+        var busy = await ReadHeadAsync(other);
         slow.ForEach(socket => socket.Dispose());
         var after = await server.SendAsync("POST reports/ticket", body: Ticket("after"));
         for (var tries = 0; after.Status == 503 && tries < 50; tries++)
@@ -195,13 +203,27 @@ public sealed class SupportTests
             after = await server.SendAsync("POST reports/ticket", body: Ticket("after"));
         }
 
-        Assert.Equal((503, "UNAVAILABLE"), (busy.Status, busy.Text("type")));
+        Assert.Equal((503, "UNAVAILABLE"), (sameAddress.Status, sameAddress.Text("type")));
+        Assert.StartsWith("HTTP/1.1 503", busy);
         Assert.Equal(200, after.Status);
     }
 
-    private static async Task<Socket> ConnectAsync(TestServer server)
+    private static async Task<Socket> SlowReportAsync(TestServer server, IPAddress from)
+    {
+        var socket = await ConnectAsync(server, from);
+        await socket.SendAsync(
+            Encoding.ASCII.GetBytes(
+                "POST /reports/ticket HTTP/1.1\r\nHost: x\r\nContent-Type: application/json\r\n"
+                    + "Content-Length: 1000000\r\n\r\n{\"from\":\"a@b.org\",\"file\":\""
+            )
+        );
+        return socket;
+    }
+
+    private static async Task<Socket> ConnectAsync(TestServer server, IPAddress? from = null)
     {
         var socket = new Socket(AddressFamily.InterNetwork, SocketType.Stream, ProtocolType.Tcp);
+        socket.Bind(new IPEndPoint(from ?? IPAddress.Loopback, 0));
         await socket.ConnectAsync(server.Address.Host, server.Address.Port);
         return socket;
     }

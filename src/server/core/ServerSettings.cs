@@ -78,8 +78,11 @@ public static class ServerSettings
         nameof(ServerOptions.PasswordHashRounds),
     ];
 
-    /// <summary>The longest interval that a timer can wait for.</summary>
-    private static readonly TimeSpan LongestInterval = TimeSpan.FromDays(49);
+    /// <summary>
+    /// The longest interval: a socket's handshake gives its ping in milliseconds of an int, and a timer waits for two
+    /// intervals together.
+    /// </summary>
+    private static readonly TimeSpan LongestInterval = TimeSpan.FromDays(24);
 
     private static bool IsSettable(Type type) =>
         type == typeof(int) || type == typeof(long) || type == typeof(TimeSpan);
@@ -98,7 +101,7 @@ public static class ServerSettings
 
     private static string Expected(Type type) =>
         type == typeof(TimeSpan)
-            ? "an interval above zero and up to 49 days, such as \"01:00:00\""
+            ? "an interval above zero and up to 24 days, such as \"01:00:00\""
             : "a whole number, 0 or more";
 
     private static ServerSettingsException Refusal(string file, string reason, Exception? inner = null) =>

@@ -62,6 +62,18 @@ internal sealed class Table<T>
     /// <summary>The records whose member has the value, oldest first.</summary>
     public List<T> Where(string member, object value) => Select($"data ->> '{member}' = $0", value);
 
+    /// <summary>The newest of the records whose member has the value, at most the count, oldest first.</summary>
+    public List<T> Newest(string member, object value, int count)
+    {
+        var newest = Query(
+            $"SELECT {Record} FROM {name} WHERE data ->> '{member}' = $0 ORDER BY rowid DESC LIMIT $1",
+            value,
+            count
+        );
+        newest.Reverse();
+        return newest.ConvertAll(Json.Read<T>);
+    }
+
     /// <summary>The records whose member is a number up to the value.</summary>
     public List<T> WhereAtMost(string member, long value) =>
         Select($"data ->> '{member}' <= $0", value, $"data ->> '{member}'");

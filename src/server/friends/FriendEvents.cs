@@ -130,7 +130,10 @@ internal sealed class FriendEvents(
 
     /// <summary>The newest of the player's requests that made no friendship, as many as may wait for one player.</summary>
     private IEnumerable<Invite> SentBy(string playerId) =>
-        friendships.SentBy(playerId).TakeLast(options.MaxWaitingInvites);
+        // Of the player's newest requests, those that made friendships may be as many as the friends.
+        friendships
+            .SentBy(playerId, options.MaxFriends + options.MaxWaitingInvites)
+            .TakeLast(options.MaxWaitingInvites);
 
     private List<FriendInvite<PlayerProfile>> ListInvites(string playerId) =>
         [.. friendships.WaitingFor(playerId).Select(invite => InviteBy(players.Get(invite.From)))];

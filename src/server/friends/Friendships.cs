@@ -38,11 +38,11 @@ internal sealed class Friendships(Database database, TimeProvider time)
         invites.Where("to", playerId).FindAll(invite => !invite.IsDeclined);
 
     /// <summary>
-    /// The player's requests that have made no friendship yet, oldest first. A declined one is among them, as the
-    /// sender is never told of a refusal.
+    /// The player's requests that have made no friendship yet, oldest first, of the newest that the player sent. A
+    /// declined one is among them, as the sender is never told of a refusal.
     /// </summary>
-    public List<Invite> SentBy(string playerId) =>
-        invites.Where("from", playerId).FindAll(invite => !AreFriends(invite.From, invite.To));
+    public List<Invite> SentBy(string playerId, int newest) =>
+        invites.Newest("from", playerId, newest).FindAll(invite => !AreFriends(invite.From, invite.To));
 
     public Invite? FindOpen(string from, string to) =>
         invites.Find(Key(from, to)) is { IsDeclined: false } open ? open : null;

@@ -1,8 +1,8 @@
 namespace Toravel.Pelorus.Server;
 
 /// <summary>
-/// The coins that a player earns a day (UTC) without an opponent: puzzle goals, the daily puzzles and storm runs, the
-/// videos that double them, and the shop's timed gift. No referee stands between a script and these, so past the day's allowance they pay
+/// The coins that a player earns a day (UTC) without an opponent: puzzle goals, the daily puzzles and storm runs, and
+/// the videos that double them. No referee stands between a script and these, so past the day's allowance they pay
 /// nothing more until the next day.
 /// </summary>
 internal sealed class SoloCoins(Database database, ServerOptions options)

@@ -43,13 +43,20 @@ internal sealed class PushQueue
     {
         Require.That(token.Length > 0, "A push token is empty.");
         Require.Line(token, "push token", MaxTokenLength);
-        if (tokens.Find(token)?.PlayerId == playerId)
+        var owner = tokens.Find(token);
+        if (owner?.PlayerId == playerId)
         {
             return;
         }
 
         // Before it is saved: a move that comes after this looks the player's tokens up.
         owners[playerId] = true;
+        if (owner is not null)
+        {
+            // Written anew, a token that changes its account is the newest of its new player's.
+            tokens.Delete(token);
+        }
+
         tokens.Save(token, new(token, playerId));
         var owned = tokens.Where("playerId", playerId);
         foreach (var oldest in owned.Take(Math.Max(0, owned.Count - MaxTokensPerPlayer)))

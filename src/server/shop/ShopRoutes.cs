@@ -2,14 +2,17 @@ namespace Toravel.Pelorus.Server;
 
 /// <summary>Everything that coins buy. The price is paid and the goods are given in one transaction.</summary>
 /// <remarks>What costs nothing is the reward for a video, or the gift of coins that comes again after a delay.</remarks>
-internal sealed class ShopRoutes(VideoClaims claimed, BoosterPrices boosters, SoloCoins soloCoins) : IFeature
+internal sealed class ShopRoutes(VideoClaims claimed, BoosterPrices boosters, ServerOptions options) : IFeature
 {
     private const string HintId = ShopIds.HintBestMove;
 
     /// <summary>Shorter than a video, so a second claim within it can only be a repeat of the first.</summary>
     private static readonly TimeSpan RepeatWindow = TimeSpan.FromSeconds(5);
 
+    private static readonly TimeSpan Day = TimeSpan.FromDays(1);
+
     private readonly Table<Claim> claims = claimed.Table<Claim>("claims");
+    private readonly WindowLimit giftAddresses = new(options.Time, options.CoinGiftsPerAddressPerDay, Day);
 
     public void Map(IEndpointRouteBuilder routes)
     {
@@ -39,8 +42,11 @@ internal sealed class ShopRoutes(VideoClaims claimed, BoosterPrices boosters, So
         );
         routes.Map(
             ShopPaths.Coins,
-            (Caller caller, [Query(VideoPaths.VideoQuery)] string? video) =>
-                Change(caller, player => GiveFreeCoins(player, video))
+            (Caller caller, HttpContext context, [Query(VideoPaths.VideoQuery)] string? video) =>
+                Change(
+                    caller,
+                    player => GiveFreeCoins(player, video, SignUpLimit.Key(context.Connection.RemoteIpAddress))
+                )
         );
 
         void SellItems(ApiRoute route, IReadOnlyList<Price> prices, Func<Player, List<OwnedItem>> shelf) =>
@@ -90,21 +96,21 @@ internal sealed class ShopRoutes(VideoClaims claimed, BoosterPrices boosters, So
         }
     }
 
-    /// <summary>
-    /// Coins for a video, or without one the gift that comes once in each delay of the configuration. The gift needs
-    /// no opponent and no video, so it counts against the day's allowance of such coins.
-    /// </summary>
-    private void GiveFreeCoins(Player player, string? video)
+    /// <summary>Coins for a video, or without one the gift that comes once in each delay of the configuration.</summary>
+    private void GiveFreeCoins(Player player, string? video, string address)
     {
-        var coins = claimed.Settings.Common.FreeCoins;
-        if (video is null ? TakeGift(player) : claimed.Redeem(player, video, Videos.Coins))
+        if (video is null ? TakeGift(player, address) : claimed.Redeem(player, video, Videos.Coins))
         {
-            player.Coins = Amounts.Add(player.Coins, video is null ? soloCoins.Take(player.Id, coins) : coins);
+            player.Coins = Amounts.Add(player.Coins, claimed.Settings.Common.FreeCoins);
         }
     }
 
+    /// <summary>
+    /// Takes the gift when its delay has passed. It needs no opponent and no video, so a player and an address have so
+    /// many a day (UTC); past them it is refused until the next day.
+    /// </summary>
     /// <returns>False for a repeat of the gift just given.</returns>
-    private bool TakeGift(Player player)
+    private bool TakeGift(Player player, string address)
     {
         var (id, now, delay) = ($"{player.Id}/coins", claimed.Now, claimed.Settings.FreeCoinsDelay);
         if (delay <= TimeSpan.Zero)
@@ -112,7 +118,8 @@ internal sealed class ShopRoutes(VideoClaims claimed, BoosterPrices boosters, So
             throw new ApiException("ShopError", ErrorTypes.InvalidState, "Free coins come only with a video.");
         }
 
-        if (claims.Find(id) is { } last && now - last.At < delay)
+        var last = claims.Find(id);
+        if (last is not null && now - last.At < delay)
         {
             return now - last.At < RepeatWindow
                 ? false
@@ -123,9 +130,26 @@ internal sealed class ShopRoutes(VideoClaims claimed, BoosterPrices boosters, So
                 );
         }
 
-        claims.Save(id, new(now));
+        var today = DateOnly.FromDateTime(now.UtcDateTime);
+        var given = last is { } kept && kept.Day == today ? kept.Count : 0;
+        if (given >= options.CoinGiftsPerDay || !giftAddresses.TryTake(address, out _))
+        {
+            var tomorrow = new DateTimeOffset(today.AddDays(1).ToDateTime(TimeOnly.MinValue), TimeSpan.Zero);
+            throw new ApiException(
+                "ShopError",
+                ErrorTypes.OverLimit,
+                $"That was today's last gift of coins. More come at {tomorrow:u}.",
+                StatusCodes.Status429TooManyRequests
+            )
+            {
+                RetryAfter = tomorrow - now,
+            };
+        }
+
+        claims.Save(id, new(now, today, given + 1));
         return true;
     }
 
-    private sealed record Claim(DateTimeOffset At);
+    /// <param name="Day">The day of the gifts counted; null in a claim kept before they were counted.</param>
+    private sealed record Claim(DateTimeOffset At, DateOnly? Day = null, int Count = 0);
 }

@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using System.IO.Compression;
 
 namespace Toravel.Pelorus.Server;
@@ -13,8 +14,13 @@ internal sealed class ReportRoutes : IFeature
     public const long MaxRequestBytes = 8 * 1024 * 1024;
     public const long MaxArchiveBytes = 5 * 1024 * 1024;
 
-    /// <summary>A report is read whole, tens of megabytes as text, so only these many are read at once.</summary>
+    /// <summary>
+    /// A report is read whole, tens of megabytes as text, so only these many are read at once, one of each address,
+    /// each within the time to read.
+    /// </summary>
     public const int MaxReadAtOnce = 4;
+
+    private static readonly TimeSpan TimeToRead = TimeSpan.FromMinutes(2);
 
     private static readonly TimeSpan Hour = TimeSpan.FromHours(1);
 
@@ -25,6 +31,7 @@ internal sealed class ReportRoutes : IFeature
     private readonly WindowLimit anonymous;
     private readonly WindowLimit players;
     private readonly WindowLimit addresses;
+    private readonly ConcurrentDictionary<string, bool> readingFrom = new();
     private int reading;
 
     public ReportRoutes(ServerOptions options, TimeProvider time, Tokens tokens)
@@ -52,39 +59,50 @@ internal sealed class ReportRoutes : IFeature
             throw ApiException.Invalid("A report is sent as JSON.", StatusCodes.Status415UnsupportedMediaType);
         }
 
-        if (Interlocked.Increment(ref reading) > MaxReadAtOnce)
+        var address = SignUpLimit.Key(context.Connection.RemoteIpAddress);
+        if (!readingFrom.TryAdd(address, true))
         {
-            Interlocked.Decrement(ref reading);
-            throw new ApiException(
-                ErrorNames.Server,
-                ErrorTypes.Unavailable,
-                "The server is reading other reports. Try again in a moment.",
-                StatusCodes.Status503ServiceUnavailable
-            )
-            {
-                RetryAfter = TimeSpan.FromSeconds(10),
-            };
+            throw Busy("A report from this address is on its way. Try again once it has arrived.");
         }
 
         try
         {
-            Admit(context);
+            if (Interlocked.Increment(ref reading) > MaxReadAtOnce)
+            {
+                throw Busy("The server is reading other reports. Try again in a moment.");
+            }
+
+            Admit(context, address);
             Store(Check(await ReadAsync(context)));
         }
         finally
         {
             Interlocked.Decrement(ref reading);
+            readingFrom.TryRemove(address, out _);
         }
 
         return Results.Ok(new { Received = true });
     }
 
+    private static ApiException Busy(string message) =>
+        new(ErrorNames.Server, ErrorTypes.Unavailable, message, StatusCodes.Status503ServiceUnavailable)
+        {
+            RetryAfter = TimeSpan.FromSeconds(10),
+        };
+
     private static async Task<ProblemTicket> ReadAsync(HttpContext context)
     {
+        using var deadline = CancellationTokenSource.CreateLinkedTokenSource(context.RequestAborted);
+        deadline.CancelAfter(TimeToRead);
         try
         {
-            return await context.Request.ReadFromJsonAsync<ProblemTicket>(Json.Options, context.RequestAborted)
+            return await context.Request.ReadFromJsonAsync<ProblemTicket>(Json.Options, deadline.Token)
                 ?? throw ApiException.Invalid("The report is empty.");
+        }
+        catch (OperationCanceledException) when (!context.RequestAborted.IsCancellationRequested)
+        {
+            context.Response.Headers.Connection = "close";
+            throw ApiException.Invalid("The report took too long to arrive.", StatusCodes.Status408RequestTimeout);
         }
         catch (BadHttpRequestException error) when (error.StatusCode == StatusCodes.Status413PayloadTooLarge)
         {
@@ -97,9 +115,8 @@ internal sealed class ReportRoutes : IFeature
     }
 
     /// <summary>Counts the report against its address, and its player when it comes with a valid token.</summary>
-    private void Admit(HttpContext context)
+    private void Admit(HttpContext context, string address)
     {
-        var address = SignUpLimit.Key(context.Connection.RemoteIpAddress);
         // A token that fails counts as none: its player may be writing about just that.
         var caller = tokens.Find(context.Request.Headers.Authorization);
         var (limit, key) = caller is null ? (anonymous, address) : (players, caller.PlayerId);

@@ -64,6 +64,13 @@ internal static class ErrorString
         return GetString("That was today's last video for coins. More come at {0}", time);
     }
 
+    /// <param name="backAt">When the shop's gifts of coins come again, in UTC.</param>
+    public static string ForCoinGiftsOver(DateTime backAt)
+    {
+        var time = backAt.ToLocalTime().ToString("t", CultureInfo.CurrentCulture);
+        return GetString("That was today's last gift of coins. More come at {0}", time);
+    }
+
     public static string LessonStepUnavailable() => GetString("Please complete the current task to continue");
 
     public static string MoreLessonsSoon() => GetString("More lessons coming soon");

@@ -86,6 +86,44 @@ public sealed class CoinVideoTests
         Assert.Empty(Scene.FindAll<RewardedVideoPlayer>());
     }
 
+    [Fact]
+    public async Task Past_the_days_gifts_the_market_says_when_more_come_and_asks_the_server_once()
+    {
+        using var game = await TestGame.Start(
+            new() { ConfigureServer = options => options with { CoinGiftsPerDay = 0 } }
+        );
+        await game.Configure("{ offline_games_count: 0, skip_show_gdpr: true, free_coins_popup: false }");
+        Navigation.Navigate(new LaunchScreenViewModel());
+        await game.WaitForWindow(Main);
+        await game.Choose(Main, "Market");
+        game.Host.Advance(1);
+        var coins = Coins;
+        var claims = new GiftClaimCount();
+        using var counting = ServiceLocator.Resolve<IRestClient>().RegisterHandler(claims);
+
+        await game.Choose(Main, "FREE");
+        const string over = "That was today's last gift of coins. More come at ";
+        await game.Until(() => game.Host.VisibleTexts.Any(text => text.StartsWith(over, StringComparison.Ordinal)));
+        game.Host.Advance(10);
+
+        Assert.Equal((1, coins), (claims.Count, Coins));
+    }
+
+    private sealed class GiftClaimCount : IRestHandler
+    {
+        public int Count { get; private set; }
+
+        public IRestRequest HandleRequest(IRestRequest request)
+        {
+            if (request.Method == "GET" && request.Resource.EndsWith("shop/coins", StringComparison.Ordinal))
+            {
+                Count++;
+            }
+
+            return request;
+        }
+    }
+
     private sealed class HandOutCount : IRestHandler
     {
         public int Count { get; private set; }

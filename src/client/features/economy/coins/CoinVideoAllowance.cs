@@ -32,12 +32,13 @@ internal sealed class CoinVideoAllowance(IGameTime time) : IDisposable
             return false;
         }
 
-        backAt.OnNext(time.Now + WaitOf(error!));
+        backAt.OnNext(time.Now + WaitOf(error!, time.Now));
         return true;
     }
 
     /// <summary>What the server said to wait; without a word of it, until its next day, which is in UTC.</summary>
-    private TimeSpan WaitOf(Exception refusal)
+    /// <param name="now">In UTC.</param>
+    public static TimeSpan WaitOf(Exception refusal, DateTime now)
     {
         if (
             refusal.InnerException is RestRequestException { Response.Headers: { } headers }
@@ -48,7 +49,6 @@ internal sealed class CoinVideoAllowance(IGameTime time) : IDisposable
             return TimeSpan.FromSeconds(seconds);
         }
 
-        var now = time.Now;
         return now.Date.AddDays(1) - now;
     }
 

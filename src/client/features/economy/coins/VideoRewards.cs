@@ -57,8 +57,18 @@ internal static class VideoRewardExtensions
     private const int Retries = 3;
     private static readonly TimeSpan RetryDelay = TimeSpan.FromSeconds(2);
 
-    public static IObservable<IPlayerData> WithRetries(this IObservable<IPlayerData> claim) =>
-        claim.OnErrorRetry(Retries + 1, RetryDelay);
+    /// <summary>Tries the claim again after a failure, but not after the server's word that the day's share is over.</summary>
+    public static IObservable<IPlayerData> WithRetries(this IObservable<IPlayerData> claim) => Attempt(claim, Retries);
+
+    private static IObservable<IPlayerData> Attempt(IObservable<IPlayerData> claim, int retriesLeft) =>
+        claim.Catch(
+            (Exception error) =>
+                retriesLeft > 0 && error is not RestErrorException { Type: ErrorTypes.OverLimit }
+                    ? Observable
+                        .Timer(RetryDelay, MainThread.Scheduler)
+                        .SelectMany(_ => Attempt(claim, retriesLeft - 1))
+                    : Observable.Throw<IPlayerData>(error)
+        );
 
     /// <summary>Holds back the coins that the claim brings, and then flies them to the counter.</summary>
     public static IObservable<IPlayerData> WithFlyingCoins(

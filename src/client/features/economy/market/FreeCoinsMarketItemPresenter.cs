@@ -43,6 +43,9 @@ internal sealed class FreeCoinsMarketItemPresenter : PresenterBehaviour
     [Inject]
     private readonly INotificationService notifications = null!;
 
+    [Inject]
+    private readonly IGameTime time = null!;
+
     public FreeCoinsMarketItemPresenter(PlayerCoinsPresenter counter)
     {
         this.counter = counter;
@@ -106,6 +109,27 @@ internal sealed class FreeCoinsMarketItemPresenter : PresenterBehaviour
         return user.GetCoinsReward()
             .WithRetries()
             .WithBusyPopup(navigation)
-            .Do(_ => gift.ScheduleIn(remoteConfig.GetFreeCoinsDelay()));
+            .Do(_ => gift.ScheduleIn(remoteConfig.GetFreeCoinsDelay()), OnGiftRefused)
+            .NotifyError(
+                error =>
+                    IsGiftsOver(error)
+                        ? new NotificationMessage(ErrorString.ForCoinGiftsOver(time.Now + GiftsBackIn(error)))
+                        : null,
+                notifications
+            );
     }
+
+    /// <summary>Past the day's gifts, the next comes when the server says.</summary>
+    private void OnGiftRefused(Exception error)
+    {
+        if (IsGiftsOver(error))
+        {
+            gift.ScheduleIn(GiftsBackIn(error));
+        }
+    }
+
+    private TimeSpan GiftsBackIn(Exception refusal) => CoinVideoAllowance.WaitOf(refusal, time.Now);
+
+    private static bool IsGiftsOver(Exception error) =>
+        error is RestErrorException { Name: "ShopError", Type: ErrorTypes.OverLimit };
 }
