@@ -141,7 +141,7 @@ public sealed class PuzzleTests
         await game.WaitForWindow(BattlePassAvailablePopupPresenter.Key);
     }
 
-    /// <summary>The battle pass's introduction is due, as it is once the first season has reached its second day.</summary>
+    /// <summary>The battle pass's introduction is due, as once the first season has reached its second day.</summary>
     private static void ReachSecondDayOfFirstSeason()
     {
         var days = Enumerable.Range(1, 10).Select(level => new SeasonDayData { Level = level, Stars = level * 3 });
