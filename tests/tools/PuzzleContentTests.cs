@@ -1,10 +1,12 @@
 using Toravel.Chess;
+using Toravel.Pelorus.Server;
 
 namespace Toravel.Pelorus.Tools.Tests;
 
 public sealed class PuzzleContentTests
 {
-    private static readonly PuzzleFolder Shipped = new(Path.Combine(AppContext.BaseDirectory, "content"));
+    private static readonly string Content = Path.Combine(AppContext.BaseDirectory, "content");
+    private static readonly PuzzleFolder Shipped = new(Content);
     private static readonly List<(string Id, MinedPuzzle Puzzle)> Puzzles = [.. Shipped.ReadAll()];
 
     [Theory]
@@ -61,32 +63,60 @@ public sealed class PuzzleContentTests
     }
 
     /// <summary>
-    /// A goal of ten puzzles never shows one game twice, a move apart: two of its boards differ on many squares.
+    /// A goal never shows one game twice, a move apart: two of its boards differ on many squares. The goals are those
+    /// that the server serves: a series' goals follow on from one another and start the category over after its last
+    /// puzzle, and the puzzle event's levels run on from one another.
     /// </summary>
     [Fact]
     public void A_goal_holds_no_two_positions_of_one_game()
     {
-        const int GoalSize = 10;
         const int FewestDifferences = 5;
+        var goalSize = new Settings(new ServerOptions("") { ContentFolder = Content }).Common.PuzzleSeriesGoal;
+        var goals = PuzzlesCategory
+            .Served.SelectMany(category => SeriesGoals(category, goalSize))
+            .Concat(EventLevels());
         var close = new List<string>();
-        foreach (var category in new[] { "Random", "MateIn1", "MateIn2", "MateIn3", "MateIn4", "Event1" })
+        foreach (var (name, goal) in goals)
         {
-            foreach (var (goal, index) in Shipped.Read(category).Chunk(GoalSize).Select((goal, index) => (goal, index)))
-            {
-                var boards = goal.Select(puzzle => Squares(puzzle.Start.GetFen())).ToList();
-                var pairs = boards.SelectMany((one, i) => boards.Skip(i + 1).Select(other => (one, other)));
-                close.AddRange(
-                    pairs
-                        .Where(pair =>
-                            pair.one.Zip(pair.other).Count(squares => squares.First != squares.Second)
-                            < FewestDifferences
-                        )
-                        .Select(_ => $"{category} goal {index + 1}")
-                );
-            }
+            var boards = goal.Select(puzzle => Squares(puzzle.Start.GetFen())).ToList();
+            var pairs = boards.SelectMany((one, i) => boards.Skip(i + 1).Select(other => (one, other)));
+            close.AddRange(
+                pairs
+                    .Where(pair =>
+                        pair.one.Zip(pair.other).Count(squares => squares.First != squares.Second) < FewestDifferences
+                    )
+                    .Select(_ => name)
+            );
         }
 
+        Assert.NotEqual(0, goalSize);
         Assert.Empty(close);
+    }
+
+    /// <summary>Every goal of a series, from the first on, until one would start where an earlier one did.</summary>
+    private static IEnumerable<(string Name, MinedPuzzle[] Goal)> SeriesGoals(string category, int size)
+    {
+        var puzzles = Shipped.Read(category);
+        HashSet<int> starts = [];
+        for (var start = 0; starts.Add(start); start = (start + size) % puzzles.Count)
+        {
+            var indices = Enumerable.Range(start, Math.Min(size, puzzles.Count));
+            yield return (
+                $"{category} goal from {start + 1}",
+                [.. indices.Select(index => puzzles[index % puzzles.Count])]
+            );
+        }
+    }
+
+    private static IEnumerable<(string Name, MinedPuzzle[] Goal)> EventLevels()
+    {
+        var puzzles = Shipped.Read(PuzzlesCategory.Event);
+        var start = 0;
+        foreach (var end in RivalRoutes.PuzzleLevelEnds)
+        {
+            yield return ($"{PuzzlesCategory.Event} level from {start + 1}", [.. puzzles.Take(end).Skip(start)]);
+            start = end;
+        }
     }
 
     /// <summary>The 64 squares of a position, a letter or a space each.</summary>

@@ -36,6 +36,9 @@ internal sealed class RivalRoutes(
         new(50, Avatar: AvatarId),
     ];
 
+    /// <summary>The puzzle event's levels end at these counts of its puzzles, each running on from the last.</summary>
+    internal static IReadOnlyList<int> PuzzleLevelEnds { get; } = [.. Ladder.Select(rung => rung.Points)];
+
     /// <summary>The persona's levels are won by games against its bot levels, in this order.</summary>
     private static readonly Rung[] PersonaLadder =
     [

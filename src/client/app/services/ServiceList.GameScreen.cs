@@ -133,7 +133,7 @@ internal static partial class ServiceList
                     new PassAndPlayScreen(seats, popups, view.Header, analytics, localGames, navigation),
                     new BotGameScreen(bots, view.BotResignButton),
                     new ClassicGameScreen(),
-                    new FriendGameScreen(analytics),
+                    new FriendGameScreen(analytics, r.ResolveOrDefault<IFriendsNotificationsService>()),
                     new ClubGameScreen(view.Header),
                     new HomePromptsGameScreen(appConfig, feedback, attRequest)
                 );

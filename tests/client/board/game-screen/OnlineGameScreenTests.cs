@@ -2,6 +2,7 @@ using System.Net;
 using Toravel.Chess;
 using Toravel.Net;
 using Toravel.Platform;
+using Toravel.UI;
 
 namespace Toravel.Pelorus.Tests;
 
@@ -130,6 +131,34 @@ public sealed class OnlineGameScreenTests
         game.Host.Press(Key.Escape);
         await game.Until(() => TestWindows.Stage.Navigation.Popups.Count == 0);
         Assert.Null(game.Match.Play.Result);
+    }
+
+    /// <summary>
+    /// A game can come while the player taps the screen before it, such as the Cancel of a wait, whose place its Chat
+    /// takes: a tap before the board shows does nothing.
+    /// </summary>
+    [Fact]
+    public async Task A_tap_as_a_new_game_comes_opens_nothing_until_its_board_shows()
+    {
+        using var duel = await Duel.Start();
+        var game = duel.Game;
+        var (_, play) = await duel.MatchAgain(PlayContextType.Blitz);
+        var navigation = TestWindows.Stage.Navigation;
+        navigation.Navigate(new WindowKey("Home"));
+        await game.Until(() => navigation.CurrentKey?.Name == "Home" && !navigation.IsBusy);
+
+        var me = ServiceLocator.Resolve<ILocalUser>().Player.Value!;
+        navigation.Navigate(GameScreenPresenter.Key, new(play, isContinue: false, me));
+        await game.Until(() => navigation.CurrentScreen?.State == WindowState.Shown && !navigation.IsBusy);
+        game.Host.Click("Chat");
+        game.Host.Advance(0.6);
+        Assert.DoesNotContain("Good luck!", game.Host.VisibleTexts);
+
+        await game.WaitForGame();
+        Assert.Equal(play.Id, game.Match.Play.Id);
+        game.Host.Click("Chat");
+        game.Host.Advance(0.6);
+        Assert.Contains("Good luck!", game.Host.VisibleTexts);
     }
 
     [Fact]

@@ -228,6 +228,28 @@ public sealed class FriendsTests
     }
 
     [Fact]
+    public async Task A_rematch_offer_left_for_another_game_goes_from_over_it_and_waits_for_an_answer()
+    {
+        using var pair = await Pair.Start();
+        var game = pair.Game;
+        await pair.BecomeFriends();
+        var play = await pair.Challenge("Blitz");
+        await pair.PlayAndLose(play);
+        var sent = await pair.Friend.Wait(pair.Friend.Handle.Challenge(pair.Me.Id, PlayContextType.Blitz, play.Id));
+        await game.Until(() => game.Host.VisibleTexts.Contains("wants a rematch: Blitz"));
+
+        // The player leaves the result for a game against the computer; the offer must not sit over it.
+        var other = PlayFactory.WithBot(pair.Me, GameColor.White);
+        await game.OpenGame(new(other, isContinue: false, pair.Me, GameScreenDriver.AgainstBot(other)));
+        game.Host.Advance(1);
+        Assert.DoesNotContain("wants a rematch: Blitz", game.Host.VisibleTexts);
+        Assert.Null(GameScreenDriver.FindWindow(FriendsNotificationsService.ChallengeKey));
+        Assert.Equal(other.Id, game.Match.Play.Id);
+        var waiting = await game.Wait(ServiceLocator.Resolve<IUserChallenges>().GetWaiting());
+        Assert.Contains(sent.Challenge!.Id, waiting.Select(challenge => challenge.Id));
+    }
+
+    [Fact]
     public async Task A_profile_asks_for_friendship_and_offers_a_challenge_once_the_friend_accepts()
     {
         using var pair = await Pair.Start();

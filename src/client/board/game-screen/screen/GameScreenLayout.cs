@@ -132,16 +132,20 @@ internal static class GameScreenLayout
         );
         var (topBar, bottomBar) = (Bar(view.Panels.TopPanel!), Bar(view.Panels.BottomPanel!));
         var cover = new Box { Color = Theme.Sunken };
-        return new SceneObject(GameScreenPresenter.Key.Name)
-            .With(
-                Ui.Column(Slot(topBar, TopHeight), board, Slot(bottomBar, BottomHeight)).Gap(0).Stretch(),
-                explanations,
-                menuSheet,
-                Layer("Cover", cover)
-            )
+        var screen = new SceneObject(GameScreenPresenter.Key.Name).With(
+            Ui.Column(Slot(topBar, TopHeight), board, Slot(bottomBar, BottomHeight)).Gap(0).Stretch(),
+            explanations,
+            menuSheet,
+            Layer("Cover", cover)
+        );
+        return screen
             .AsScreen(new GameScreenTransition(topBar, bottomBar, cover))
             .AsWindow(
-                new GameScreenPresenter(view) { BackButton = view.BackButton },
+                new GameScreenPresenter(view)
+                {
+                    BackButton = view.BackButton,
+                    Locker = ViewLock.Create(screen).Hidden(),
+                },
                 view.Panels,
                 view.Banner,
                 new NeverScreenSleepBehaviour()

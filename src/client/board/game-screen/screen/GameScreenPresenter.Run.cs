@@ -39,9 +39,15 @@ internal sealed partial class GameScreenPresenter
             run =>
             {
                 var game = Game ?? throw new InvalidOperationException("Call InitGame at first");
+
+                // A new screen can come while the player taps the one before it, such as the Cancel of the wait for
+                // an opponent, which would land on what sits there here: nothing takes a tap until the board shows.
+                var loading = new SerialDisposable { Disposable = reconnect ? null : LockView() };
+                run.Add(loading);
                 return LoadBoard()
                     .Do(loaded => InitializeBoard(game, loaded))
                     .SelectMany(_ => view.LoadGraphic.Fade(visible: false, disableOnInvisible: true))
+                    .Do(_ => loading.Disposable = null)
                     .SelectMany(_ => game.JoinGame(LocalId).LastAsync())
                     .SelectMany(_ => SynchronizeBoard(game))
                     .Do(_ => Begin(game, run, reconnect))

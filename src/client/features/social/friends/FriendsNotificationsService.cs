@@ -7,6 +7,12 @@ internal interface IFriendsNotificationsService
 {
     /// <summary>Shows, from now on, the friend requests and challenges that arrive, and the requests accepted.</summary>
     void Run();
+
+    /// <summary>
+    /// A game in play has been built on the screen: the challenge toast goes, as its Accept would walk the player out
+    /// of that game. The challenge itself is left unanswered, and waits on the friends page.
+    /// </summary>
+    void OnGameInPlay();
 }
 
 /// <summary>Tells of the friends' news in toasts, over whatever window is open, and answers from there.</summary>
@@ -45,6 +51,15 @@ internal sealed class FriendsNotificationsService(
             challenges.Received.SubscribeSafe(challenge => ShowChallenge(challenges, challenge)),
             challenges.Canceled.SubscribeSafe(OnChallengeCanceled)
         );
+    }
+
+    public void OnGameInPlay()
+    {
+        if (shownChallenge is var (_, toast))
+        {
+            shownChallenge = null;
+            toast.Dispose();
+        }
     }
 
     protected override void DisposeManagedResources() => subscriptions.Dispose();
