@@ -1,5 +1,4 @@
 using System.Reactive;
-using System.Reactive.Linq;
 
 namespace Toravel.Pelorus;
 
@@ -7,27 +6,20 @@ namespace Toravel.Pelorus;
 /// The popups that have become due since the player last saw a home screen, one after another. The first flow of the
 /// process also brings the battle pass up to date, so that its introduction sees the current season, and then offers
 /// the wheel and the rivals. A step that ends without a value ends the flow, and one that fails ends it with its error:
-/// the screen that runs it unlocks, and the popup of a step, if any, closes. A return that a popup has greeted on the
-/// way already shows none of them: they wait for the next.
+/// the screen that runs it unlocks, and the popup of a step, if any, closes.
 /// </summary>
 internal sealed class MainScreenFlow(
     ProgressFlow progress,
     ClubsLaunchFlow olympiad,
     HomePrompts prompts,
     FortuneWheelFlow wheel,
-    PuzzleEventIntroduction rivals,
-    ReturnGreeting greeting
+    PuzzleEventIntroduction rivals
 )
 {
     private bool isNotFirst;
 
     public IObservable<Unit> Show()
     {
-        if (greeting.TakeGreeted())
-        {
-            return Observable.Return(Unit.Default);
-        }
-
         if (isNotFirst)
         {
             return ShowRegularSteps();

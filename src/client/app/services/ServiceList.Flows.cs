@@ -67,14 +67,12 @@ internal static partial class ServiceList
             r.Resolve<IUserEventsStorage>(),
             r.Resolve<INavigationService>()
         ));
-        services.Add(_ => new ReturnGreeting());
         services.Add(r => new MainScreenFlow(
             r.Resolve<ProgressFlow>(),
             r.Resolve<ClubsLaunchFlow>(),
             r.Resolve<HomePrompts>(),
             r.Resolve<FortuneWheelFlow>(),
-            r.Resolve<PuzzleEventIntroduction>(),
-            r.Resolve<ReturnGreeting>()
+            r.Resolve<PuzzleEventIntroduction>()
         ));
         services.Add(r => new StartGameFlow(
             r.Resolve<INavigationService>(),

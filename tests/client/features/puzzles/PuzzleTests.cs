@@ -99,7 +99,16 @@ public sealed class PuzzleTests
             tutorial.MarkAsCompleted();
         }
 
-        ReachSecondDayOfFirstSeason();
+        // The first season has reached its second day.
+        var days = Enumerable.Range(1, 10).Select(level => new SeasonDayData { Level = level, Stars = level * 3 });
+        var season = new SeasonData
+        {
+            Id = "s1",
+            SeasonId = 1,
+            CollectedStars = 4,
+            Days = [.. days],
+        };
+        ((UpdatableUserProperty<ISeasonData?>)ServiceLocator.Resolve<IUserBattlePass>().Season).SetValue(season);
         Assert.Equal(!introduced, tutorial.CanShow());
 
         game.Host.Press(Key.Escape);
@@ -116,43 +125,6 @@ public sealed class PuzzleTests
                 "You have reached the season's first level! Collect its rewards in the battle pass."
             )
         );
-    }
-
-    [Fact]
-    public async Task A_return_greeted_by_the_puzzles_question_leaves_the_main_screens_popups_for_the_next_one()
-    {
-        using var game = await TestGame.Start();
-        await OpenPuzzles(game, hasReadRules: false);
-        await WaitForPuzzle(game, "MateIn1_1");
-        ReachSecondDayOfFirstSeason();
-        await MakeMistake(game, GetLegalMoves().First(move => !move.HasPromotion() && !Next.Contains(move)));
-
-        game.Host.Press(Key.Escape);
-        await game.Choose(PuzzleMenuPopupPresenter.Key, "Leave");
-        await game.Until(() => Navigation.CurrentKey == Main && Navigation.Popups.Count == 0);
-        game.Host.Advance(2);
-        Assert.Null(GameScreenDriver.FindWindow(BattlePassAvailablePopupPresenter.Key));
-        Assert.True(ServiceLocator.Resolve<IBattlePassTutorial>().CanShow());
-
-        // The next return to the main screen brings the introduction that waited.
-        Navigation.Navigate(new SettingsScreenViewModel());
-        await game.Until(() => Navigation.CurrentKey != Main);
-        Navigation.NavigateBack();
-        await game.WaitForWindow(BattlePassAvailablePopupPresenter.Key);
-    }
-
-    /// <summary>The battle pass's introduction is due, as once the first season has reached its second day.</summary>
-    private static void ReachSecondDayOfFirstSeason()
-    {
-        var days = Enumerable.Range(1, 10).Select(level => new SeasonDayData { Level = level, Stars = level * 3 });
-        var season = new SeasonData
-        {
-            Id = "s1",
-            SeasonId = 1,
-            CollectedStars = 4,
-            Days = [.. days],
-        };
-        ((UpdatableUserProperty<ISeasonData?>)ServiceLocator.Resolve<IUserBattlePass>().Season).SetValue(season);
     }
 
     [Fact]

@@ -69,9 +69,6 @@ internal sealed partial class PuzzleScreenPresenter(PuzzleScreenView view)
     [Inject]
     private readonly IServerGameTime serverGameTime = null!;
 
-    [Inject]
-    private readonly ReturnGreeting returnGreeting = null!;
-
     private int SolvedEver => user.Player.Value!.PuzzlesCount;
 
     public override void OnWindowCreated(UIWindow window)
@@ -243,8 +240,6 @@ internal sealed partial class PuzzleScreenPresenter(PuzzleScreenView view)
         }
         else if (result == PuzzleMenuPopupPresenter.Leave)
         {
-            // The question greeted the way back: the main screen's popups wait for a later visit.
-            returnGreeting.MarkGreeted();
             LeaveAfterInterstitial();
         }
 
