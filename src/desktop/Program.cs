@@ -232,7 +232,9 @@ internal static class Program
                 new FilePreferences(folders.PreferencesFile),
                 DeviceIdentity.Load(folders)
             );
-            return new DesktopHost(setup, new GameWindow(title, setup.Resources.Require<Sprite>("Icons/logo")));
+            // The drawing library's first use takes a while, which the launch screen's logo then finds done.
+            var icon = Task.Run(() => (Sprite?)Sprite.FromSvg(File.ReadAllText(DesktopHost.IconFile)));
+            return new DesktopHost(setup, new GameWindow(title, icon));
         }
         catch (Exception error) when (error is IOException or UnauthorizedAccessException or NoWindowException)
         {

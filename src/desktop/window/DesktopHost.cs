@@ -265,6 +265,31 @@ internal sealed unsafe class DesktopHost : Host
         Frames.Request();
     }
 
+    /// <summary>The window's icon waits for the first frame, which it would hold up, and is set on the main thread.</summary>
+    private void ShowIconAfter(bool isFirstFrame)
+    {
+        if (isFirstFrame)
+        {
+            _ = window.Icon.ContinueWith(
+                drawn => MainThread.Context.Post(_ => SetIcon(drawn), null),
+                TaskScheduler.Default
+            );
+        }
+    }
+
+    private void SetIcon(Task<Sprite?> drawn)
+    {
+        if (drawn is { IsCompletedSuccessfully: true, Result: { } icon } && !IsQuitting)
+        {
+            window.SetIcon(icon);
+            icon.Destroy();
+        }
+        else if (drawn.Exception is { } error)
+        {
+            Logger.Warn(error.GetBaseException(), "The window has no icon");
+        }
+    }
+
     private void Present()
     {
         if (IsPaused)
@@ -278,7 +303,7 @@ internal sealed unsafe class DesktopHost : Host
         {
             (needsFullPresent, shownBackground) = (false, Background);
             window.PresentAll(Background);
-            firstFrame.TrySetResult();
+            ShowIconAfter(firstFrame.TrySetResult());
         }
         else if (changed.Count > 0)
         {
