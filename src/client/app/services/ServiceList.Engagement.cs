@@ -6,10 +6,10 @@ internal static partial class ServiceList
 {
     private static void AddEngagement(IDiRegistry services)
     {
-        // These live as long as the game, so they take their services from the container, not from the scope that
-        // happens to resolve them first.
         // One schedule for the scheduler and the service that fires it, so that its timer hears of every change.
         services.Add(r => new LocalNotificationStore(r.Resolve<IPropertyStorageRepository>()));
+        // These live as long as the game, so they take their services from the container, not from the scope that
+        // happens to resolve them first.
         services
             .Add<IPushNotificationService>(r => new VantrelPushNotificationService(
                 CreateMessagingBridge,

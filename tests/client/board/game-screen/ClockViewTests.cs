@@ -127,6 +127,14 @@ public sealed class ClockViewTests
         host.Skip(TimeSpan.FromSeconds(1));
         Assert.Equal("1h 59m", countdown.Owner.Get<Label>()!.PlainText);
 
+        // Hidden, it waits for nothing; shown again, it catches up at once.
+        countdown.Owner.Active = false;
+        host.Skip(TimeSpan.FromMinutes(1));
+        Assert.Null(host.UntilNextTimer);
+        countdown.Owner.Active = true;
+        Assert.Equal("1h 58m", countdown.Owner.Get<Label>()!.PlainText);
+        Assert.NotNull(host.UntilNextTimer);
+
         countdown.Setup(GameTime.Local.Now + TimeSpan.FromSeconds(90), GameTime.Local, inUnits);
         host.Step(2);
         Assert.InRange(host.SleepUntilFrame!.Value, TimeSpan.FromSeconds(0.5), TimeSpan.FromSeconds(1));

@@ -83,6 +83,15 @@ internal sealed class LeftTimePresenter : Component
         }
     }
 
+    // Shown again, it looks at the time at once: it wants no frames while its text shows no seconds.
+    protected override void OnEnable()
+    {
+        if (countdown is not null)
+        {
+            Draw();
+        }
+    }
+
     protected override void OnDisable() => StopWaiting();
 
     protected override void OnDestroy() => StopWaiting();
