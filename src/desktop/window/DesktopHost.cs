@@ -61,9 +61,6 @@ internal sealed unsafe class DesktopHost : Host
     /// <summary>The picture that the desktop shows beside the game's notifications.</summary>
     public static string IconFile => Path.Combine(AppContext.BaseDirectory, "content", "Icons", "logo.svg");
 
-    /// <summary>Completes once the window has shown its first frame.</summary>
-    public Task FirstFrameShown => firstFrame.Task;
-
     /// <summary>From screen pixels to the window's units from its top left, in which the system places the pointer.</summary>
     public Vector2 ToWindow(Vector2 point) => window.FromScreen(point);
 
