@@ -11,9 +11,6 @@ internal static class Program
 {
     public const string Title = "Mirevale";
 
-    // A window that shows no frame, such as one that opens minimised, still gets its server.
-    private static readonly TimeSpan ServerStartPatience = TimeSpan.FromSeconds(1);
-
     /// <summary>Said once at a start with --dev, since those routes pay whoever asks.</summary>
     public const string DevelopmentWarning =
         "--dev: the server's development routes are on. They let any signed-in player give themselves points "
@@ -151,8 +148,8 @@ internal static class Program
         ProfileOptimization.SetProfileRoot(folders.Cache);
         ProfileOptimization.StartProfile("startup.jit");
 
-        // The server starts on its own threads once the window has shown its first frame (or has had a while to), and
-        // outlives the host, so that the game can still reach it while it quits.
+        // The server starts on its own threads once the window is open, beside the game's set-up and first frame: the
+        // launch's first answer waits for it. It outlives the host, so that the game can still reach it while it quits.
         using var embedded = server is null ? new EmbeddedServer(serverOptions, startsAtOnce: false) : null;
         if (StartHost(folders, WindowTitle(options)) is not { } host)
         {
@@ -163,8 +160,7 @@ internal static class Program
         {
             if (embedded is not null)
             {
-                _ = Task.WhenAny(host.FirstFrameShown, Task.Delay(ServerStartPatience, CancellationToken.None))
-                    .ContinueWith(_ => embedded.Start(), TaskScheduler.Default);
+                _ = Task.Run(embedded.Start, CancellationToken.None);
             }
 
             using var quit = stop.Register(host.Quit);
@@ -232,7 +228,9 @@ internal static class Program
                 new FilePreferences(folders.PreferencesFile),
                 DeviceIdentity.Load(folders)
             );
-            return new DesktopHost(setup, new GameWindow(title, setup.Resources.Require<Sprite>("Icons/logo")));
+            // The drawing library's first use takes a while, which the launch screen's logo then finds done.
+            var icon = Task.Run(() => (Sprite?)Sprite.FromSvg(File.ReadAllText(DesktopHost.IconFile)));
+            return new DesktopHost(setup, new GameWindow(title, icon));
         }
         catch (Exception error) when (error is IOException or UnauthorizedAccessException or NoWindowException)
         {

@@ -55,9 +55,6 @@ internal sealed unsafe class DesktopHost : Host
     /// <summary>The picture that the desktop shows beside the game's notifications.</summary>
     public static string IconFile => Path.Combine(AppContext.BaseDirectory, "content", "Icons", "logo.svg");
 
-    /// <summary>Completes once the window has shown its first frame.</summary>
-    public Task FirstFrameShown => firstFrame.Task;
-
     /// <summary>From screen pixels to the window's units from its top left, in which the system places the pointer.</summary>
     public Vector2 ToWindow(Vector2 point) => window.FromScreen(point);
 
@@ -257,6 +254,31 @@ internal sealed unsafe class DesktopHost : Host
         Frames.Request();
     }
 
+    /// <summary>The window's icon waits for the first frame, which it would hold up, and is set on the main thread.</summary>
+    private void ShowIconAfter(bool isFirstFrame)
+    {
+        if (isFirstFrame)
+        {
+            _ = window.Icon.ContinueWith(
+                drawn => MainThread.Context.Post(_ => SetIcon(drawn), null),
+                TaskScheduler.Default
+            );
+        }
+    }
+
+    private void SetIcon(Task<Sprite?> drawn)
+    {
+        if (drawn is { IsCompletedSuccessfully: true, Result: { } icon } && !IsQuitting)
+        {
+            window.SetIcon(icon);
+            icon.Destroy();
+        }
+        else if (drawn.Exception is { } error)
+        {
+            Logger.Warn(error.GetBaseException(), "The window has no icon");
+        }
+    }
+
     private void Present()
     {
         if (IsPaused)
@@ -270,7 +292,7 @@ internal sealed unsafe class DesktopHost : Host
         {
             (needsFullPresent, shownBackground) = (false, Background);
             window.PresentAll(Background);
-            firstFrame.TrySetResult();
+            ShowIconAfter(firstFrame.TrySetResult());
         }
         else if (changed.Count > 0)
         {

@@ -27,7 +27,8 @@ internal sealed unsafe class GameWindow : IDisposable
     private SKSurface? surface;
     private SDL_Surface* pixels;
 
-    public GameWindow(string title, Sprite icon)
+    /// <param name="icon">Set once it is drawn: the window shows its first frame without waiting for it.</param>
+    public GameWindow(string title, Task<Sprite?> icon)
     {
         StartVideo();
         var size = InitialSize();
@@ -38,9 +39,12 @@ internal sealed unsafe class GameWindow : IDisposable
         }
 
         SDL_SetWindowMinimumSize(window, MinimumSize.Width, MinimumSize.Height);
-        SetIcon(icon);
         SDL_ShowWindow(window);
+        Icon = icon;
     }
+
+    /// <summary>The picture for the title bar and the task bar, drawn beside the start.</summary>
+    public Task<Sprite?> Icon { get; }
 
     /// <summary>Where the canvas lies, in pixels from the window's top left.</summary>
     public SKRectI Viewport { get; private set; }
@@ -202,7 +206,8 @@ internal sealed unsafe class GameWindow : IDisposable
     private static SKSurface Wrap(SDL_Surface* target) =>
         SKSurface.Create(new SKImageInfo(target->w, target->h, SKColorType.Bgra8888), target->pixels, target->pitch);
 
-    private void SetIcon(Sprite icon)
+    /// <summary>Only on the main thread.</summary>
+    public void SetIcon(Sprite icon)
     {
         var image = SDL_CreateSurface(IconSide, IconSide, SDL_PixelFormat.SDL_PIXELFORMAT_ARGB8888);
         var format = new SKImageInfo(IconSide, IconSide, SKColorType.Bgra8888, SKAlphaType.Unpremul);

@@ -36,6 +36,22 @@ public sealed class LearnCardTests
     }
 
     [Fact]
+    public async Task A_card_of_counts_works_out_its_line_once_when_taken_up_and_sets_no_timer_while_held()
+    {
+        using var host = await TestHost.Start();
+        using var card = new PuzzlesCardModel(RenewableResource.Infinity, 3);
+        List<string?> lines = [];
+        card.State.Subscribe(lines.Add);
+
+        using var held = card.Update();
+        host.Advance(0.1);
+        Assert.Single(lines);
+        Assert.Null(host.UntilNextTimer);
+        host.Advance(5);
+        Assert.Single(lines);
+    }
+
+    [Fact]
     public async Task A_storm_card_shows_the_solved_mark_and_its_best_score_even_at_zero()
     {
         using var host = await TestHost.Start();
@@ -54,6 +70,9 @@ public sealed class LearnCardTests
         public int Reads { get; private set; }
 
         public override IInGameResource? Resource => null;
+
+        // A line that changes with the time.
+        protected override TimeSpan? RefreshInterval => TimeSpan.FromSeconds(1);
 
         protected override string GetState() => (++Reads).ToString(System.Globalization.CultureInfo.InvariantCulture);
     }

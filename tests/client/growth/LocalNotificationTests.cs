@@ -1,4 +1,5 @@
 using Toravel.Platform;
+using Toravel.Storage;
 using Toravel.UI;
 
 namespace Toravel.Pelorus.Tests;
@@ -112,6 +113,40 @@ public sealed class LocalNotificationTests
         game.Host.Skip(TimeSpan.FromMinutes(6));
         await game.Until(() => GameScreenDriver.FindWindow(PushBannerPresenter.Key) is not null);
         Assert.Empty(centre.Shown);
+    }
+
+    [Fact]
+    public async Task The_schedule_sets_one_timer_at_its_earliest_entry_and_hears_each_change()
+    {
+        using var host = await TestHost.Start(new() { Now = Evening });
+        using var store = new LocalNotificationStore(new InMemory());
+        var fired = new List<string>();
+        store.Due += (_, e) => fired.Add(e.Message.Id);
+        var now = MainThread.Time.GetLocalNow().DateTime;
+        store.Add(now.AddSeconds(30), repeat: null, Reminder("1", "Soon"));
+        Assert.Null(host.UntilNextTimer);
+
+        store.Start();
+        Assert.Equal(TimeSpan.FromSeconds(30), host.UntilNextTimer);
+        store.Add(now.AddMinutes(10), repeat: null, Reminder("2", "Later"));
+        store.Add(now.AddSeconds(10), repeat: null, Reminder("3", "Sooner"));
+        Assert.Equal(TimeSpan.FromSeconds(10), host.UntilNextTimer);
+
+        host.Skip(TimeSpan.FromSeconds(30));
+        Assert.Equal(["3", "1"], fired);
+        // An entry far off is looked at again each minute, in case the machine slept or its clock was set meanwhile.
+        Assert.Equal(TimeSpan.FromMinutes(1), host.UntilNextTimer);
+
+        store.Remove("2");
+        Assert.Null(host.UntilNextTimer);
+    }
+
+    private sealed class InMemory : IPropertyStorageRepository
+    {
+        private readonly Dictionary<string, MemoryStorage> storages = [];
+
+        public IPropertyStorage Get(string name) =>
+            storages.TryGetValue(name, out var storage) ? storage : storages[name] = new();
     }
 
     private static PushNotificationMessage Reminder(

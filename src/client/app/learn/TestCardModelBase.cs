@@ -44,13 +44,11 @@ internal interface ITestCardModel
 }
 
 /// <summary>
-/// What the learn page's cards share: each works out its line of progress again every second while a view holds it,
-/// and passes its taps on to the listener.
+/// What the learn page's cards share: each works out its line of progress when a view takes it up, and again every
+/// <see cref="RefreshInterval"/> while one holds it, and passes its taps on to the listener.
 /// </summary>
 internal abstract class TestCardModelBase : DisposableObject, ITestCardModel
 {
-    private static readonly TimeSpan RefreshInterval = TimeSpan.FromSeconds(1);
-
     private readonly ITestCardListener? listener;
     private readonly ReplaySubject<string?> state = new(1);
     private IDisposable? timer;
@@ -76,7 +74,11 @@ internal abstract class TestCardModelBase : DisposableObject, ITestCardModel
         if (timer is null)
         {
             holders = 0;
-            timer = Observable.Timer(TimeSpan.Zero, RefreshInterval, MainThread.Scheduler).SubscribeSafe(Recompute);
+            timer = (
+                RefreshInterval is { } interval
+                    ? Observable.Timer(TimeSpan.Zero, interval, MainThread.Scheduler)
+                    : Observable.Timer(TimeSpan.Zero, MainThread.Scheduler)
+            ).SubscribeSafe(Recompute);
         }
 
         holders++;
@@ -89,6 +91,12 @@ internal abstract class TestCardModelBase : DisposableObject, ITestCardModel
     public void NotifyPlayClick() => listener?.OnPlayButtonClick(this);
 
     public void NotifyInfoClick() => listener?.OnInfoButtonClick(this);
+
+    /// <summary>
+    /// How often the line can change with the time alone, or null for a line of counts that change only with a new
+    /// card: those wake nobody while the page rests.
+    /// </summary>
+    protected virtual TimeSpan? RefreshInterval => null;
 
     protected abstract string GetState();
 

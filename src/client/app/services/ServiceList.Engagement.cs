@@ -6,6 +6,8 @@ internal static partial class ServiceList
 {
     private static void AddEngagement(IDiRegistry services)
     {
+        // One schedule for the scheduler and the service that fires it, so that its timer hears of every change.
+        services.Add(r => new LocalNotificationStore(r.Resolve<IPropertyStorageRepository>()));
         // These live as long as the game, so they take their services from the container, not from the scope that
         // happens to resolve them first.
         services
@@ -13,11 +15,12 @@ internal static partial class ServiceList
                 CreateMessagingBridge,
                 r.Resolve<INotificationService>(),
                 r.Resolve<IPropertyStorageRepository>(),
+                r.Resolve<LocalNotificationStore>(),
                 r.Resolve<IHostState>()
             ))
             .WithPriority(ServiceIds.VantrelServicesPriority);
         services.Add<IPushNotificationScheduler>(r => new NativePushNotificationScheduler(
-            r.Resolve<IPropertyStorageRepository>()
+            r.Resolve<LocalNotificationStore>()
         ));
         services.Add<IPushNotificationTokenSynchronizer>(r => new UserNotificationTokenSynchronizer(
             r.Resolve<IPushNotificationService>(),

@@ -13,13 +13,14 @@ internal sealed class VantrelPushNotificationService(
     Func<PushNotificationToken, ServerMessaging> createBridge,
     INotificationService notifications,
     IPropertyStorageRepository storages,
+    LocalNotificationStore schedule,
     IHostState host
 ) : DisposableInitializableService, IPushNotificationService
 {
     private static readonly TimeSpan SourceTimeout = TimeSpan.FromSeconds(10);
 
     private readonly ILogger logger = LogManager.GetLogger(nameof(VantrelPushNotificationService));
-    private readonly NativePushNotificationService source = new(notifications, storages, host);
+    private readonly NativePushNotificationService source = new(notifications, schedule, host);
     private ServerMessaging? bridge;
 
     public event EventHandler<TokenReceivedEventArgs>? TokenReceived;

@@ -161,6 +161,9 @@ public partial class HeadlessHost : Host
     /// <summary>How long a window would sleep until its next frame; null for as long as nothing happens.</summary>
     public TimeSpan? SleepUntilFrame => UntilNextFrame;
 
+    /// <summary>How long until the main thread's next timer falls due; null while none is set.</summary>
+    public TimeSpan? UntilNextTimer => Loop.Timers.UntilNext;
+
     /// <summary>Draws what has changed, as a window does after each frame.</summary>
     /// <returns>The pixels that were drawn again, if any.</returns>
     public SKRectI? Draw()

@@ -105,6 +105,42 @@ public sealed class ClockViewTests
         Assert.False(countdown.Owner.Active);
     }
 
+    [Fact]
+    public async Task A_countdown_that_shows_no_seconds_sleeps_until_its_minute_ends_and_one_that_does_ticks_each_second()
+    {
+        using var host = await TestHost.Start();
+        var countdown = host.Canvas.Add(Ui.Value().Sized(400, 100)).Add(new LeftTimePresenter());
+        LeftTimePresenter.Formatter inUnits = left => left.ToShortLocalizedString(2);
+        countdown.Setup(
+            GameTime.Local.Now + TimeSpan.FromHours(2) + TimeSpan.FromSeconds(20.2),
+            GameTime.Local,
+            inUnits
+        );
+        host.Step();
+        Assert.Equal("2h", countdown.Owner.Get<Label>()!.PlainText);
+        host.Step(2);
+        Assert.Null(host.SleepUntilFrame);
+        Assert.InRange(host.UntilNextTimer!.Value, TimeSpan.FromSeconds(20), TimeSpan.FromSeconds(21));
+
+        host.Skip(TimeSpan.FromSeconds(20));
+        Assert.Equal("2h", countdown.Owner.Get<Label>()!.PlainText);
+        host.Skip(TimeSpan.FromSeconds(1));
+        Assert.Equal("1h 59m", countdown.Owner.Get<Label>()!.PlainText);
+
+        // Hidden, it waits for nothing; shown again, it catches up at once.
+        countdown.Owner.Active = false;
+        host.Skip(TimeSpan.FromMinutes(1));
+        Assert.Null(host.UntilNextTimer);
+        countdown.Owner.Active = true;
+        Assert.Equal("1h 58m", countdown.Owner.Get<Label>()!.PlainText);
+        Assert.NotNull(host.UntilNextTimer);
+
+        countdown.Setup(GameTime.Local.Now + TimeSpan.FromSeconds(90), GameTime.Local, inUnits);
+        host.Step(2);
+        Assert.InRange(host.SleepUntilFrame!.Value, TimeSpan.FromSeconds(0.5), TimeSpan.FromSeconds(1));
+        Assert.Null(host.UntilNextTimer);
+    }
+
     private static GameTimerPresenter Show(TestGame game, IGameTimer timer, bool online = false)
     {
         game.Host.Canvas.Add(GameTimerLayout.Build().Ref(out var clock).Sized(280, 104));

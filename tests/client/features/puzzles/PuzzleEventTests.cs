@@ -221,6 +221,21 @@ public sealed class PuzzleEventTests
         Assert.True(label.Layout.Size.X < label.Owner.Size.X, label.PlainText);
     }
 
+    [Fact]
+    public async Task At_rest_the_event_button_lets_the_main_screen_sleep_and_wakes_it_when_its_event_ends()
+    {
+        using var game = await TestGame.Start();
+        await OpenEvent(game);
+        game.Host.Press(Key.Escape);
+        await game.WaitForWindow(Main);
+        game.Host.Advance(2);
+        var button = Scene.FindAll<PuzzleEventButtonBehaviour>().Single(button => button.Content.ActiveInHierarchy);
+        Assert.Null(game.Host.SleepUntilFrame);
+
+        game.Host.Skip(Rival.FinishAt - ServiceLocator.Resolve<IServerGameTime>().Now + TimeSpan.FromSeconds(1));
+        Assert.False(button.Content.ActiveInHierarchy);
+    }
+
     private static bool IsPuzzleEvent(IEventData data) => data.Name == "puzzle";
 
     private static IReadOnlyList<string> Texts(TestGame game) => game.Host.VisibleTexts;

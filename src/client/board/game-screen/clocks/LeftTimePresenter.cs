@@ -1,11 +1,20 @@
+using System.Reactive.Concurrency;
+
 namespace Toravel.Pelorus;
 
-/// <summary>Counts down to a moment in the label on its object.</summary>
+/// <summary>
+/// Counts down to a moment in the label on its object. A text that shows no seconds, such as "6d 23h", is looked at
+/// again at each whole minute of the time left, by a timer rather than a frame each second.
+/// </summary>
 internal sealed class LeftTimePresenter : Component
 {
+    private static readonly TimeSpan Second = TimeSpan.FromSeconds(1);
+
+    private IDisposable? nextMinute;
     private Label? output;
     private Countdown? countdown;
     private double updateTime;
+    private bool showsSeconds = true;
 
     public delegate string Formatter(TimeSpan left);
 
@@ -57,7 +66,9 @@ internal sealed class LeftTimePresenter : Component
     }
 
     protected override IdleFrames WatchesIdleFrames =>
-        countdown is not null && UpdateInterval >= 1 ? IdleFrames.EverySecond : IdleFrames.Often;
+        countdown is null || UpdateInterval < 1 ? IdleFrames.Often
+        : showsSeconds ? IdleFrames.EverySecond
+        : IdleFrames.None;
 
     protected override void OnUpdate()
     {
@@ -70,6 +81,25 @@ internal sealed class LeftTimePresenter : Component
         {
             Draw();
         }
+    }
+
+    // Shown again, it looks at the time at once: it wants no frames while its text shows no seconds.
+    protected override void OnEnable()
+    {
+        if (countdown is not null)
+        {
+            Draw();
+        }
+    }
+
+    protected override void OnDisable() => StopWaiting();
+
+    protected override void OnDestroy() => StopWaiting();
+
+    private void StopWaiting()
+    {
+        nextMinute?.Dispose();
+        nextMinute = null;
     }
 
     private void Rest()
@@ -88,12 +118,38 @@ internal sealed class LeftTimePresenter : Component
         }
 
         var left = (countdown.TriggerAt - countdown.Time.Now).OrZeroIfNegative();
-        output.Text = countdown.Formatter?.Invoke(left) ?? left.ToShortString();
+        var text = Format(countdown, left);
+        output.Text = text;
         if (!IsTriggered && left == TimeSpan.Zero)
         {
             IsTriggered = true;
             Triggered?.Invoke();
         }
+
+        WaitForMinute(countdown, left, text);
+    }
+
+    private static string Format(Countdown countdown, TimeSpan left) =>
+        countdown.Formatter?.Invoke(left) ?? left.ToShortString();
+
+    /// <summary>
+    /// Where the text reads the same a second later, it shows no seconds and changes next as the time left passes a
+    /// whole minute; the texts count whole units, which all end there.
+    /// </summary>
+    private void WaitForMinute(Countdown countdown, TimeSpan left, string text)
+    {
+        StopWaiting();
+        var shown = Math.Round(left.TotalSeconds);
+        showsSeconds = UpdateInterval < 1 || shown < 1 || Format(countdown, left - Second) != text;
+        if (showsSeconds || !IsActiveAndEnabled)
+        {
+            return;
+        }
+
+        // Shown rounded to the second, a count of whole minutes ends when the seconds left round below that minute.
+        var minuteEnds = TimeSpan.FromSeconds(Math.Floor(shown / 60) * 60 - 0.5);
+        var wait = left - (minuteEnds > TimeSpan.Zero ? minuteEnds : TimeSpan.Zero) + TimeSpan.FromMilliseconds(1);
+        nextMinute = MainThread.Scheduler.Schedule(wait, Draw);
     }
 
     private sealed record Countdown(DateTime TriggerAt, IGameTime Time, Formatter? Formatter);

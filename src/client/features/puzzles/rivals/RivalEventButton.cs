@@ -1,3 +1,4 @@
+using System.Reactive.Concurrency;
 using System.Reactive.Disposables;
 using System.Reactive.Linq;
 
@@ -12,6 +13,10 @@ internal abstract class RivalEventButton : PresenterBehaviour
 {
     private static readonly TimeSpan RetryDelay = TimeSpan.FromSeconds(2);
 
+    // The server's clock may be set meanwhile: a wait for the next moment is cut to this, and looked at again.
+    private static readonly TimeSpan LongestWait = TimeSpan.FromMinutes(1);
+    private static readonly TimeSpan Margin = TimeSpan.FromMilliseconds(10);
+
     [Inject]
     private readonly IUserRivals userRivals = null!;
 
@@ -23,6 +28,7 @@ internal abstract class RivalEventButton : PresenterBehaviour
 
     private readonly SerialDisposable update = new();
     private readonly SerialDisposable finish = new();
+    private readonly SerialDisposable nextCheck = new();
     private IEventData? data;
     private IRival? rival;
     private bool isReady;
@@ -66,6 +72,7 @@ internal abstract class RivalEventButton : PresenterBehaviour
         base.OnStart();
         update.AddTo(this);
         finish.AddTo(this);
+        nextCheck.AddTo(this);
         Button.SubscribeClicks(OnButtonClick).AddTo(this);
         LeftTime.Triggered += OnTimeExpired;
         ResetView();
@@ -81,8 +88,9 @@ internal abstract class RivalEventButton : PresenterBehaviour
         }
     }
 
-    // It looks at the time once a second.
-    protected override IdleFrames WatchesIdleFrames => data is null ? IdleFrames.None : IdleFrames.EverySecond;
+    // It looks at the time at most once a second in frames that others ask for, and wakes the game itself only for the
+    // next moment that changes what it shows: the start, the countdown coming within reach and the end.
+    protected override IdleFrames WatchesIdleFrames => IdleFrames.None;
 
     protected override void OnUpdate()
     {
@@ -91,30 +99,71 @@ internal abstract class RivalEventButton : PresenterBehaviour
             return;
         }
 
+        Check();
+    }
+
+    private void Check()
+    {
         updateTime = Frames.Time;
+        Check(data);
+        WaitForNextMoment();
+    }
+
+    private void Check(IEventData? record)
+    {
+        if (record is null)
+        {
+            return;
+        }
+
         if (!isStarted)
         {
-            if (data.IsStarted(time))
+            if (record.IsStarted(time))
             {
-                UpdateView(data);
+                UpdateView(record);
             }
 
             return;
         }
 
         // Whichever sees the end first, this check or the countdown, finishes the event, and the other then can't.
-        if (!isFinished && data.IsFinished(time))
+        if (!isFinished && record.IsFinished(time))
         {
             OnTimeExpired();
             return;
         }
 
-        var left = data.FinishAt - time.Now;
+        var left = record.FinishAt - time.Now;
         if (TimerMaxDays > 0 && !isTimerActive && left > TimeSpan.Zero && left.TotalDays <= TimerMaxDays)
         {
-            UpdateTimer(data);
+            UpdateTimer(record);
         }
     }
+
+    private void WaitForNextMoment()
+    {
+        nextCheck.Disposable = null;
+        if (data is null || isFinished || !IsActiveAndEnabled)
+        {
+            return;
+        }
+
+        var now = time.Now;
+        var next =
+            !isStarted ? data.StartAt
+            : !isTimerActive && TimerMaxDays > 0 ? Earlier(data.FinishAt.AddDays(-TimerMaxDays), data.FinishAt)
+            : data.FinishAt;
+        // A moment passed that changed nothing (an event over, or one this build cannot draw) leaves only the clock.
+        var wait = next <= now ? LongestWait : next - now + Margin;
+        wait = wait > LongestWait ? LongestWait : wait;
+        nextCheck.Disposable = MainThread.Scheduler.Schedule(wait, Check);
+    }
+
+    private static DateTime Earlier(DateTime a, DateTime b) => a < b ? a : b;
+
+    protected override void OnDisable() => nextCheck.Disposable = null;
+
+    protected override void OnEnable() => WaitForNextMoment();
 
     protected override void OnDestroy()
     {
@@ -143,6 +192,7 @@ internal abstract class RivalEventButton : PresenterBehaviour
 
         data = list?.FirstOrDefault(item => NameComparer.Equals(item.Name, RivalName));
         UpdateView(data);
+        WaitForNextMoment();
         if (!userRivals.Current.HasValue)
         {
             UpdateData();
@@ -208,6 +258,7 @@ internal abstract class RivalEventButton : PresenterBehaviour
     private void OnTimeExpired()
     {
         UpdateView(data);
+        WaitForNextMoment();
         finish.Disposable = null;
         if (data is not null)
         {

@@ -1,3 +1,5 @@
+using System.Reactive.Concurrency;
+using System.Reactive.Disposables;
 using System.Reactive.Linq;
 
 namespace Toravel.Pelorus;
@@ -44,25 +46,35 @@ internal static class PushNotificationScheduler
 }
 
 /// <summary>
-/// The desktop's store of local notifications: a schedule kept in the data folder, and a timer that fires what is due
-/// while the game runs. What fell due while the game was closed fires at the next start.
+/// The desktop's store of local notifications: a schedule kept in the data folder, and, once started, a timer at the
+/// earliest entry that fires what is due while the game runs. What fell due while the game was closed fires at the
+/// start. The game keeps one, which schedules and fires alike, so that each change sets the timer again.
 /// </summary>
 /// <param name="storages">The device's documents, which keep the schedule.</param>
 internal sealed class LocalNotificationStore(IPropertyStorageRepository storages) : DisposableObject
 {
     private const string ScheduleKey = "schedule";
-    private static readonly TimeSpan CheckInterval = TimeSpan.FromSeconds(1);
+
+    // A wait is measured from when it began: a machine that slept or a clock that was set meanwhile would make it end
+    // late, so the schedule is looked at again at least this often.
+    private static readonly TimeSpan LongestWait = TimeSpan.FromMinutes(1);
 
     private readonly IPropertyStorage storage = storages.Get("push.local");
-    private IDisposable? timer;
+    private readonly SerialDisposable timer = new();
+    private bool isStarted;
 
     /// <summary>Raised on the main thread for each notification as it falls due.</summary>
     public event EventHandler<NotificationMessageEventArgs>? Due;
 
+    /// <summary>Fires what is due, and from then on each entry as it falls due; only on the main thread.</summary>
     public void Start()
     {
         this.ThrowIfDisposed();
-        timer ??= Observable.Interval(CheckInterval, MainThread.Scheduler).StartWith(0).SubscribeSafe(_ => FireDue());
+        if (!isStarted)
+        {
+            isStarted = true;
+            FireDue();
+        }
     }
 
     public void Add(DateTime triggerAt, TimeSpan? repeat, IPushNotificationMessage message)
@@ -97,7 +109,7 @@ internal sealed class LocalNotificationStore(IPropertyStorageRepository storages
 
     public void Clear() => Save([]);
 
-    protected override void DisposeManagedResources() => timer?.Dispose();
+    protected override void DisposeManagedResources() => timer.Dispose();
 
     private void FireDue()
     {
@@ -106,6 +118,7 @@ internal sealed class LocalNotificationStore(IPropertyStorageRepository storages
         var due = entries.Where(entry => entry.At <= now).ToList();
         if (due.Count == 0)
         {
+            SetTimer(entries, now);
             return;
         }
 
@@ -134,6 +147,29 @@ internal sealed class LocalNotificationStore(IPropertyStorageRepository storages
     {
         storage.SetValue(ScheduleKey, entries);
         storage.Save();
+        SetTimer(entries, MainThread.Time.GetUtcNow().UtcDateTime);
+    }
+
+    /// <summary>Waits for the earliest entry, or for nothing while the schedule is empty.</summary>
+    private void SetTimer(List<Entry> entries, DateTime now)
+    {
+        if (!isStarted || IsDisposed)
+        {
+            return;
+        }
+
+        if (entries.Count == 0)
+        {
+            timer.Disposable = null;
+            return;
+        }
+
+        var wait = entries.Min(entry => entry.At) - now;
+        var clamped =
+            wait < TimeSpan.Zero ? TimeSpan.Zero
+            : wait > LongestWait ? LongestWait
+            : wait;
+        timer.Disposable = MainThread.Scheduler.Schedule(clamped, FireDue);
     }
 
     private sealed record Entry(

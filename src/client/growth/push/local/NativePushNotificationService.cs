@@ -1,4 +1,3 @@
-using System.Diagnostics.CodeAnalysis;
 using System.Reactive;
 using System.Reactive.Linq;
 
@@ -9,16 +8,15 @@ namespace Toravel.Pelorus;
 /// click on it reports it as opened, once.
 /// </summary>
 /// <param name="notifications">Where the banner of a message shows while the window is in front.</param>
-/// <param name="storages">The device's documents, which keep the schedule.</param>
+/// <param name="store">The game's schedule, which the scheduler fills.</param>
 /// <param name="host">Whether the window is in front, and the system's notification centre.</param>
 internal sealed class NativePushNotificationService(
     INotificationService notifications,
-    IPropertyStorageRepository storages,
+    LocalNotificationStore store,
     IHostState host
 ) : DisposableInitializableService, IPushNotificationService
 {
     private readonly ILogger logger = LogManager.GetLogger(nameof(NativePushNotificationService));
-    private LocalNotificationStore? store;
     private string? lastOpenedId;
 
     public event EventHandler<TokenReceivedEventArgs>? TokenReceived
@@ -50,21 +48,14 @@ internal sealed class NativePushNotificationService(
         _ = InitializeAsync().ConfigureInitializationHandle(handle);
     }
 
-    protected override void DisposeManagedResources()
-    {
-        if (store is not null)
-        {
-            store.Due -= OnDue;
-            store.Dispose();
-        }
-    }
+    // The store is the game's, and stops with it.
+    protected override void DisposeManagedResources() => store.Due -= OnDue;
 
     private async Task InitializeAsync()
     {
         await MainThread.RunAsync(
             () =>
             {
-                store ??= new(storages);
                 store.Due -= OnDue;
                 store.Due += OnDue;
                 store.Start();
@@ -100,16 +91,10 @@ internal sealed class NativePushNotificationService(
     }
 }
 
-/// <summary>Schedules local notifications, which the push service reports.</summary>
-[SuppressMessage(
-    "Design",
-    "CA1001",
-    Justification = "A service of the game, shared: its store is never started, and lives as long as the game."
-)]
-internal sealed class NativePushNotificationScheduler(IPropertyStorageRepository storages) : IPushNotificationScheduler
+/// <summary>Schedules local notifications in the game's store, which the push service reports.</summary>
+internal sealed class NativePushNotificationScheduler(LocalNotificationStore store) : IPushNotificationScheduler
 {
     private readonly ILogger logger = LogManager.GetLogger(nameof(NativePushNotificationScheduler));
-    private readonly LocalNotificationStore store = new(storages);
 
     public void Schedule(DateTime triggerAt, IPushNotificationMessage message)
     {
