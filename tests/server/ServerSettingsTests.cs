@@ -22,6 +22,7 @@ public sealed class ServerSettingsTests
     [InlineData("""{ "CoinVideosPerDay": 3000000000 }""", "a whole number")]
     [InlineData("""{ "BackupInterval": "soon" }""", "an interval")]
     [InlineData("""{ "BackupInterval": "00:00:00" }""", "an interval")]
+    [InlineData("""{ "BackupInterval": "50.00:00:00" }""", "up to 49 days")]
     [InlineData("""{ "PingInterval": "25.00:00:00" }""", "up to 24 days")]
     [InlineData("""{ "PacketsPerSecond": 0 }""", "above 0")]
     [InlineData("""[5]""", "no object")]

@@ -60,6 +60,11 @@ public static class ServerSettings
                     throw Refusal(file, $"\"{member.Name}\" is a whole number above 0.");
                 }
 
+                if (value is TimeSpan ping && ping > LongestPing && Pings.Contains(member.Name))
+                {
+                    throw Refusal(file, $"\"{member.Name}\" is an interval up to 24 days.");
+                }
+
                 property.SetValue(set, value);
             }
 
@@ -78,11 +83,17 @@ public static class ServerSettings
         nameof(ServerOptions.PasswordHashRounds),
     ];
 
-    /// <summary>
-    /// The longest interval: a socket's handshake gives its ping in milliseconds of an int, and a timer waits for two
-    /// intervals together.
-    /// </summary>
-    private static readonly TimeSpan LongestInterval = TimeSpan.FromDays(24);
+    /// <summary>The longest interval that a timer waits for.</summary>
+    private static readonly TimeSpan LongestInterval = TimeSpan.FromDays(49);
+
+    /// <summary>A socket's handshake gives its ping in milliseconds of an int, and its timer waits for both.</summary>
+    private static readonly TimeSpan LongestPing = TimeSpan.FromDays(24);
+
+    private static readonly HashSet<string> Pings =
+    [
+        nameof(ServerOptions.PingInterval),
+        nameof(ServerOptions.PingTimeout),
+    ];
 
     private static bool IsSettable(Type type) =>
         type == typeof(int) || type == typeof(long) || type == typeof(TimeSpan);
@@ -101,7 +112,7 @@ public static class ServerSettings
 
     private static string Expected(Type type) =>
         type == typeof(TimeSpan)
-            ? "an interval above zero and up to 24 days, such as \"01:00:00\""
+            ? "an interval above zero and up to 49 days, such as \"01:00:00\""
             : "a whole number, 0 or more";
 
     private static ServerSettingsException Refusal(string file, string reason, Exception? inner = null) =>

@@ -1,5 +1,6 @@
 using System.Collections.Concurrent;
 using System.IO.Compression;
+using Microsoft.AspNetCore.Server.Kestrel.Core.Features;
 
 namespace Toravel.Pelorus.Server;
 
@@ -16,11 +17,15 @@ internal sealed class ReportRoutes : IFeature
 
     /// <summary>
     /// A report is read whole, tens of megabytes as text, so only these many are read at once, one of each address,
-    /// each within the time to read.
+    /// each as fast as a slow line sends.
     /// </summary>
     public const int MaxReadAtOnce = 4;
 
-    private static readonly TimeSpan TimeToRead = TimeSpan.FromMinutes(2);
+    /// <summary>Slower than this, a report would hold its place for hours: 8 MB come in under 20 minutes.</summary>
+    private static readonly Microsoft.AspNetCore.Server.Kestrel.Core.MinDataRate SlowestReport = new(
+        bytesPerSecond: 8 * 1024,
+        gracePeriod: TimeSpan.FromSeconds(10)
+    );
 
     private static readonly TimeSpan Hour = TimeSpan.FromHours(1);
 
@@ -92,17 +97,15 @@ internal sealed class ReportRoutes : IFeature
 
     private static async Task<ProblemTicket> ReadAsync(HttpContext context)
     {
-        using var deadline = CancellationTokenSource.CreateLinkedTokenSource(context.RequestAborted);
-        deadline.CancelAfter(TimeToRead);
+        if (context.Features.Get<IHttpMinRequestBodyDataRateFeature>() is { } rate)
+        {
+            rate.MinDataRate = SlowestReport;
+        }
+
         try
         {
-            return await context.Request.ReadFromJsonAsync<ProblemTicket>(Json.Options, deadline.Token)
+            return await context.Request.ReadFromJsonAsync<ProblemTicket>(Json.Options, context.RequestAborted)
                 ?? throw ApiException.Invalid("The report is empty.");
-        }
-        catch (OperationCanceledException) when (!context.RequestAborted.IsCancellationRequested)
-        {
-            context.Response.Headers.Connection = "close";
-            throw ApiException.Invalid("The report took too long to arrive.", StatusCodes.Status408RequestTimeout);
         }
         catch (BadHttpRequestException error) when (error.StatusCode == StatusCodes.Status413PayloadTooLarge)
         {
