@@ -65,6 +65,31 @@ public sealed class LearnCardTests
         Assert.Throws<ArgumentOutOfRangeException>(() => new StormCardModel(RenewableResource.Infinity, -1));
     }
 
+    [Fact]
+    public async Task The_storm_card_counts_down_each_second_while_its_energy_is_spent_and_shows_it_again_once_back()
+    {
+        using var game = await TestGame.Start();
+        var energy = ServiceLocator.Resolve<IRenewableResourcesService>().Get(RenewableResource.Energy);
+        energy.Decrease(energy.GetValue());
+        game.Host.Canvas.Add(StormCardLayout.Build().Width(1000));
+        var left = energy.GetRemainingTime();
+        await Shows(game.Host, left);
+
+        game.Host.Advance(2);
+        Assert.Equal(left - TimeSpan.FromSeconds(2), energy.GetRemainingTime());
+        await Shows(game.Host, energy.GetRemainingTime());
+
+        game.Host.Advance(energy.GetRemainingTime().TotalSeconds + 0.5);
+        await Shows(game.Host, energy.GetValue().ToString(System.Globalization.CultureInfo.InvariantCulture));
+        Assert.Null(game.Host.UntilNextTimer);
+    }
+
+    private static Task Shows(TestHost host, TimeSpan left) =>
+        Shows(host, left.ToShortString().Replace("<nobr>", "").Replace("</nobr>", ""));
+
+    private static Task Shows(TestHost host, string text) =>
+        host.WaitUntil(() => host.VisibleTexts.Contains(text), advanceTime: false, description: text);
+
     private sealed class Counting() : TestCardModelBase(TestType.Training, "Training", null)
     {
         public int Reads { get; private set; }

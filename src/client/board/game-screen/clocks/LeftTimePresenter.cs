@@ -117,8 +117,9 @@ internal sealed class LeftTimePresenter : Component
             return;
         }
 
-        var left = (countdown.TriggerAt - countdown.Time.Now).OrZeroIfNegative();
-        var text = Format(countdown, left);
+        var current = countdown;
+        var left = (current.TriggerAt - current.Time.Now).OrZeroIfNegative();
+        var text = Format(current, left);
         output.Text = text;
         if (!IsTriggered && left == TimeSpan.Zero)
         {
@@ -126,7 +127,11 @@ internal sealed class LeftTimePresenter : Component
             Triggered?.Invoke();
         }
 
-        WaitForMinute(countdown, left, text);
+        // A handler may have set the presenter to a new moment, which has drawn and waits on its own.
+        if (ReferenceEquals(current, countdown))
+        {
+            WaitForMinute(current, left, text);
+        }
     }
 
     private static string Format(Countdown countdown, TimeSpan left) =>

@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Reactive.Concurrency;
 using System.Reactive.Disposables;
 using System.Reactive.Linq;
 
@@ -69,6 +70,7 @@ internal sealed class StormCardPresenter(Label state, Label energy, Button play,
     private readonly INavigationService navigation = null!;
 
     private readonly SerialDisposable shown = new();
+    private readonly SerialDisposable countdown = new();
     private StormCardModel? card;
 
     [Inject]
@@ -100,6 +102,7 @@ internal sealed class StormCardPresenter(Label state, Label energy, Button play,
     protected override void OnStart()
     {
         shown.AddTo(this);
+        countdown.AddTo(this);
         LockedContentButton.On(play, ContentType.Storm).SubscribeClicks(() => card?.NotifyPlayClick()).AddTo(this);
         info.SubscribeClicks(() => card?.NotifyInfoClick()).AddTo(this);
         user.Player.SubscribeSafe(player => Show(player?.StormCountBest ?? 0)).AddTo(this);
@@ -128,14 +131,34 @@ internal sealed class StormCardPresenter(Label state, Label energy, Button play,
         );
     }
 
+    protected override void OnEnable()
+    {
+        // The energy may have been spent on a run while the page was away.
+        if (card is { } shownCard)
+        {
+            ShowEnergy(shownCard);
+        }
+    }
+
+    protected override void OnDisable() => countdown.Disposable = null;
+
     private void ShowState(StormCardModel shownCard, string? text)
     {
         state.Text = text ?? "";
+        ShowEnergy(shownCard);
+    }
+
+    /// <summary>The energy left, or while there is none the time until it comes back, counted down each second.</summary>
+    private void ShowEnergy(StormCardModel shownCard)
+    {
         var left = shownCard.Resource.GetRemainingTime();
-        energy.Text =
-            shownCard.GetResourcesCount() > 0 || left <= TimeSpan.Zero
-                ? shownCard.GetResourcesCount().ToString(CultureInfo.InvariantCulture)
-                : left.ToShortString();
+        var empty = shownCard.GetResourcesCount() == 0 && left > TimeSpan.Zero;
+        energy.Text = empty
+            ? left.ToShortString()
+            : shownCard.GetResourcesCount().ToString(CultureInfo.InvariantCulture);
+        countdown.Disposable = empty
+            ? MainThread.Scheduler.Schedule(TimeSpan.FromSeconds(1), () => ShowEnergy(shownCard))
+            : null;
     }
 
     private void StartStorm()
