@@ -16,6 +16,12 @@ internal static class Program
         "--dev: the server's development routes are on. They let any signed-in player give themselves points "
         + "(club, event and pass). Keep it to testing.";
 
+    /// <summary>
+    /// How often the game pings the server inside its own process. A loopback connection is not lost without its
+    /// socket closing, so the pings that find a silent peer on a network would only wake both ends every 5 s.
+    /// </summary>
+    private static readonly TimeSpan EmbeddedPingInterval = TimeSpan.FromMinutes(1);
+
     [STAThread]
     private static int Main(string[] args)
     {
@@ -150,7 +156,9 @@ internal static class Program
 
         // The server starts on its own threads once the window is open, beside the game's set-up and first frame: the
         // launch's first answer waits for it. It outlives the host, so that the game can still reach it while it quits.
-        using var embedded = server is null ? new EmbeddedServer(serverOptions, startsAtOnce: false) : null;
+        using var embedded = server is null
+            ? new EmbeddedServer(serverOptions with { PingInterval = EmbeddedPingInterval }, startsAtOnce: false)
+            : null;
         if (StartHost(folders, WindowTitle(options)) is not { } host)
         {
             return 1;
