@@ -22,6 +22,13 @@ internal static class Program
     /// </summary>
     private static readonly TimeSpan EmbeddedPingInterval = TimeSpan.FromMinutes(1);
 
+    /// <summary>
+    /// How long the server inside the game's own process keeps a connection that says nothing: longer than the HTTP
+    /// client keeps one (a minute), so that the game's requests every half a minute, such as the time's, take the one
+    /// connection rather than opening and closing one each time.
+    /// </summary>
+    private static readonly TimeSpan EmbeddedIdleConnectionTimeout = TimeSpan.FromMinutes(2);
+
     [STAThread]
     private static int Main(string[] args)
     {
@@ -134,6 +141,14 @@ internal static class Program
         }
     }
 
+    /// <summary>The server's settings inside the game's own process, where only the game speaks to it.</summary>
+    private static ServerOptions Embedded(ServerOptions options) =>
+        options with
+        {
+            PingInterval = EmbeddedPingInterval,
+            IdleConnectionTimeout = EmbeddedIdleConnectionTimeout,
+        };
+
     private static int Play(
         Installation installation,
         CommandLine options,
@@ -156,9 +171,7 @@ internal static class Program
 
         // The server starts on its own threads once the window is open, beside the game's set-up and first frame: the
         // launch's first answer waits for it. It outlives the host, so that the game can still reach it while it quits.
-        using var embedded = server is null
-            ? new EmbeddedServer(serverOptions with { PingInterval = EmbeddedPingInterval }, startsAtOnce: false)
-            : null;
+        using var embedded = server is null ? new EmbeddedServer(Embedded(serverOptions), startsAtOnce: false) : null;
         if (StartHost(folders, WindowTitle(options)) is not { } host)
         {
             return 1;
