@@ -147,6 +147,7 @@ internal static class Program
         {
             PingInterval = EmbeddedPingInterval,
             IdleConnectionTimeout = EmbeddedIdleConnectionTimeout,
+            SharesBuffers = true,
         };
 
     private static int Play(
