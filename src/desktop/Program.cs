@@ -16,6 +16,19 @@ internal static class Program
         "--dev: the server's development routes are on. They let any signed-in player give themselves points "
         + "(club, event and pass). Keep it to testing.";
 
+    /// <summary>
+    /// How often the game pings the server inside its own process. A loopback connection is not lost without its
+    /// socket closing, so the pings that find a silent peer on a network would only wake both ends every 5 s.
+    /// </summary>
+    private static readonly TimeSpan EmbeddedPingInterval = TimeSpan.FromMinutes(1);
+
+    /// <summary>
+    /// How long the server inside the game's own process keeps a connection that says nothing: longer than the HTTP
+    /// client keeps one (a minute), so that the game's requests every half a minute, such as the time's, take the one
+    /// connection rather than opening and closing one each time.
+    /// </summary>
+    private static readonly TimeSpan EmbeddedIdleConnectionTimeout = TimeSpan.FromMinutes(2);
+
     [STAThread]
     private static int Main(string[] args)
     {
@@ -128,6 +141,15 @@ internal static class Program
         }
     }
 
+    /// <summary>The server's settings inside the game's own process, where only the game speaks to it.</summary>
+    private static ServerOptions Embedded(ServerOptions options) =>
+        options with
+        {
+            PingInterval = EmbeddedPingInterval,
+            IdleConnectionTimeout = EmbeddedIdleConnectionTimeout,
+            SharesBuffers = true,
+        };
+
     private static int Play(
         Installation installation,
         CommandLine options,
@@ -150,7 +172,7 @@ internal static class Program
 
         // The server starts on its own threads once the window is open, beside the game's set-up and first frame: the
         // launch's first answer waits for it. It outlives the host, so that the game can still reach it while it quits.
-        using var embedded = server is null ? new EmbeddedServer(serverOptions, startsAtOnce: false) : null;
+        using var embedded = server is null ? new EmbeddedServer(Embedded(serverOptions), startsAtOnce: false) : null;
         if (StartHost(folders, WindowTitle(options)) is not { } host)
         {
             return 1;

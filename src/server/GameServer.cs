@@ -1,3 +1,5 @@
+using System.Buffers;
+using Microsoft.AspNetCore.Connections;
 using Microsoft.AspNetCore.Hosting;
 using Microsoft.Extensions.DependencyInjection;
 using Microsoft.Extensions.Hosting;
@@ -95,12 +97,23 @@ public sealed class GameServer : IAsyncDisposable
             .AddSingleton(connections)
             .AddSingleton(options.Time)
             .AddFeatures();
+        if (options.SharesBuffers)
+        {
+            builder.Services.AddSingleton<IMemoryPoolFactory<byte>, SharedBuffers>();
+        }
+
         if (options.Listener is { } listener)
         {
             builder.WebHost.UseSockets(sockets => sockets.CreateBoundListenSocket = _ => listener);
         }
 
         return builder.Build();
+    }
+
+    /// <summary>Buffers of the shared array pool, which keeps no timer of its own.</summary>
+    private sealed class SharedBuffers : IMemoryPoolFactory<byte>
+    {
+        public MemoryPool<byte> Create(MemoryPoolOptions? options = null) => MemoryPool<byte>.Shared;
     }
 
     /// <summary>Leaves the process's signals to whoever started the server.</summary>

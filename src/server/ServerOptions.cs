@@ -137,6 +137,13 @@ public sealed record ServerOptions(string DataFolder)
     /// <summary>How often the count of refused connections goes to the log, in one line.</summary>
     public TimeSpan RefusalReportInterval { get; init; } = TimeSpan.FromMinutes(1);
 
+    /// <summary>
+    /// Whether the connections' buffers come from the shared array pool rather than from Kestrel's own pool of pinned
+    /// blocks, which looks for blocks to hand back every 10 s even while nothing is sent. For a server that only one
+    /// game speaks to, inside its process.
+    /// </summary>
+    public bool SharesBuffers { get; init; }
+
     /// <summary>A socket that is already bound to the one address in <see cref="Urls"/>.</summary>
     internal Socket? Listener { get; init; }
 

@@ -10,13 +10,17 @@ namespace Toravel.Pelorus.Server.Tests;
 
 public sealed class SocketTests
 {
-    [Fact]
-    public async Task An_independent_client_gets_namespaces_acknowledgements_pushes_and_reconnects()
+    // The game's own server takes its buffers from the shared pool; a standalone one from Kestrel's.
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public async Task An_independent_client_gets_namespaces_acknowledgements_pushes_and_reconnects(bool sharesBuffers)
     {
         await using var server = await TestServer.StartAsync(options =>
             options with
             {
                 PingInterval = TimeSpan.FromMilliseconds(100),
+                SharesBuffers = sharesBuffers,
             }
         );
         var two = server.Get<SocketHub>().Open("/two");

@@ -22,6 +22,7 @@ internal sealed class ConnectionGate : IDisposable
     private readonly Lock gate = new();
     private readonly int perAddressLimit;
     private readonly ITimer report;
+    private readonly TimeSpan reportInterval;
     private int open;
     private int leaving;
     private int refusedForAddress;
@@ -33,11 +34,13 @@ internal sealed class ConnectionGate : IDisposable
         FileLimit = OpenFiles.Limit();
         Reserve = FileLimit is { } limit ? (int)Math.Min(options.ReservedFiles, limit / 4) : 0;
         CountHeldFiles();
+        reportInterval = options.RefusalReportInterval;
+        // Set by the first refusal of a period, so that a server that refuses nobody is not woken for nothing.
         report = TimeProvider.System.CreateTimer(
             _ => Report(),
             null,
-            options.RefusalReportInterval,
-            options.RefusalReportInterval
+            Timeout.InfiniteTimeSpan,
+            Timeout.InfiniteTimeSpan
         );
     }
 
@@ -113,6 +116,7 @@ internal sealed class ConnectionGate : IDisposable
             // take players' places.
             if (open >= Capacity || open + leaving >= Capacity + FarewellShare)
             {
+                CountRefusal();
                 refusedForFiles++;
                 return Full;
             }
@@ -120,6 +124,7 @@ internal sealed class ConnectionGate : IDisposable
             var held = perAddress.GetValueOrDefault(address);
             if (held >= perAddressLimit)
             {
+                CountRefusal();
                 refusedForAddress++;
                 return TooMany;
             }
@@ -127,6 +132,15 @@ internal sealed class ConnectionGate : IDisposable
             perAddress[address] = held + 1;
             open++;
             return null;
+        }
+    }
+
+    /// <summary>Sets the report for the end of the period that this refusal begins, if it is the period's first.</summary>
+    private void CountRefusal()
+    {
+        if (refusedForAddress + refusedForFiles == 0)
+        {
+            report.Change(reportInterval, Timeout.InfiniteTimeSpan);
         }
     }
 

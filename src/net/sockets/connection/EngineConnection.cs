@@ -11,7 +11,12 @@ internal sealed class EngineConnection(ConnectionOptions options, ILogger logger
 {
     private const int MaxFrameBytes = 8 * 1024 * 1024;
 
-    private readonly ClientWebSocket socket = new() { Options = { Proxy = SystemProxy.Instance } };
+    // The engine's pings keep the connection alive at the server's pace; the WebSocket's own, every 30 s, would only
+    // wake both ends between them.
+    private readonly ClientWebSocket socket = new()
+    {
+        Options = { Proxy = SystemProxy.Instance, KeepAliveInterval = TimeSpan.Zero },
+    };
     private PacketChannel channel = null!;
     private Handshake handshake = null!;
 
