@@ -139,6 +139,18 @@ public sealed class ClockViewTests
         host.Step(2);
         Assert.InRange(host.SleepUntilFrame!.Value, TimeSpan.FromSeconds(0.5), TimeSpan.FromSeconds(1));
         Assert.Null(host.UntilNextTimer);
+
+        // A handler that sets the next moment as this one ends leaves that one waiting for its own minute.
+        countdown.Triggered += () =>
+            countdown.Setup(
+                GameTime.Local.Now + TimeSpan.FromHours(2) + TimeSpan.FromSeconds(20.2),
+                GameTime.Local,
+                inUnits
+            );
+        host.Skip(TimeSpan.FromSeconds(91));
+        Assert.Equal("2h", countdown.Owner.Get<Label>()!.PlainText);
+        host.Step(2);
+        Assert.InRange(host.UntilNextTimer!.Value, TimeSpan.FromSeconds(19), TimeSpan.FromSeconds(21));
     }
 
     private static GameTimerPresenter Show(TestGame game, IGameTimer timer, bool online = false)
