@@ -71,7 +71,7 @@ public sealed class CoinVideoTests
         await game.Choose(Main, "FREE");
         await game.Until(() => Coins > coins);
 
-        var handOuts = new HandOutCount();
+        var handOuts = new RequestCount("POST", "videos");
         using var counting = ServiceLocator.Resolve<IRestClient>().RegisterHandler(handOuts);
         await game.Choose(Main, "FREE");
         await game.Until(() => game.Host.VisibleTexts.Any(text => text.StartsWith(Over, StringComparison.Ordinal)));
@@ -98,7 +98,7 @@ public sealed class CoinVideoTests
         await game.Choose(Main, "Market");
         game.Host.Advance(1);
         var coins = Coins;
-        var claims = new GiftClaimCount();
+        var claims = new RequestCount("GET", "shop/coins");
         using var counting = ServiceLocator.Resolve<IRestClient>().RegisterHandler(claims);
 
         await game.Choose(Main, "FREE");
@@ -109,28 +109,14 @@ public sealed class CoinVideoTests
         Assert.Equal((1, coins), (claims.Count, Coins));
     }
 
-    private sealed class GiftClaimCount : IRestHandler
+    /// <summary>Counts the requests of one method whose path ends so.</summary>
+    private sealed class RequestCount(string method, string pathEnd) : IRestHandler
     {
         public int Count { get; private set; }
 
         public IRestRequest HandleRequest(IRestRequest request)
         {
-            if (request.Method == "GET" && request.Resource.EndsWith("shop/coins", StringComparison.Ordinal))
-            {
-                Count++;
-            }
-
-            return request;
-        }
-    }
-
-    private sealed class HandOutCount : IRestHandler
-    {
-        public int Count { get; private set; }
-
-        public IRestRequest HandleRequest(IRestRequest request)
-        {
-            if (request.Method == "POST" && request.Resource.EndsWith("videos", StringComparison.Ordinal))
+            if (request.Method == method && request.Resource.EndsWith(pathEnd, StringComparison.Ordinal))
             {
                 Count++;
             }
