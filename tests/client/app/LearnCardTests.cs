@@ -75,20 +75,25 @@ public sealed class LearnCardTests
         var left = energy.GetRemainingTime();
         await Shows(game.Host, left);
 
-        game.Host.Advance(2);
-        Assert.Equal(left - TimeSpan.FromSeconds(2), energy.GetRemainingTime());
-        await Shows(game.Host, energy.GetRemainingTime());
+        // A countdown looks at the time once a second, so it may show a second more than is left.
+        game.Host.Advance(3);
+        Assert.Equal(left - TimeSpan.FromSeconds(3), energy.GetRemainingTime());
+        await Shows(game.Host, energy.GetRemainingTime(), energy.GetRemainingTime() + TimeSpan.FromSeconds(1));
 
         game.Host.Advance(energy.GetRemainingTime().TotalSeconds + 0.5);
         await Shows(game.Host, energy.GetValue().ToString(System.Globalization.CultureInfo.InvariantCulture));
         Assert.Null(game.Host.UntilNextTimer);
     }
 
-    private static Task Shows(TestHost host, TimeSpan left) =>
-        Shows(host, left.ToShortString().Replace("<nobr>", "").Replace("</nobr>", ""));
+    private static Task Shows(TestHost host, params TimeSpan[] lefts) =>
+        Shows(host, [.. lefts.Select(left => left.ToShortString().Replace("<nobr>", "").Replace("</nobr>", ""))]);
 
-    private static Task Shows(TestHost host, string text) =>
-        host.WaitUntil(() => host.VisibleTexts.Contains(text), advanceTime: false, description: text);
+    private static Task Shows(TestHost host, params string[] texts) =>
+        host.WaitUntil(
+            () => texts.Any(host.VisibleTexts.Contains),
+            advanceTime: false,
+            description: string.Join(" or ", texts)
+        );
 
     private sealed class Counting() : TestCardModelBase(TestType.Training, "Training", null)
     {

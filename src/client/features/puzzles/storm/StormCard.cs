@@ -1,5 +1,4 @@
 using System.Globalization;
-using System.Reactive.Concurrency;
 using System.Reactive.Disposables;
 using System.Reactive.Linq;
 
@@ -70,8 +69,11 @@ internal sealed class StormCardPresenter(Label state, Label energy, Button play,
     private readonly INavigationService navigation = null!;
 
     private readonly SerialDisposable shown = new();
-    private readonly SerialDisposable countdown = new();
     private StormCardModel? card;
+    private LeftTimePresenter? countdown;
+
+    [Inject]
+    private readonly IServerGameTime time = null!;
 
     [Inject]
     private readonly INotificationService notification = null!;
@@ -102,7 +104,8 @@ internal sealed class StormCardPresenter(Label state, Label energy, Button play,
     protected override void OnStart()
     {
         shown.AddTo(this);
-        countdown.AddTo(this);
+        countdown = energy.Owner.Add(new LeftTimePresenter());
+        countdown.Triggered += () => ShowEnergyOf(card);
         LockedContentButton.On(play, ContentType.Storm).SubscribeClicks(() => card?.NotifyPlayClick()).AddTo(this);
         info.SubscribeClicks(() => card?.NotifyInfoClick()).AddTo(this);
         user.Player.SubscribeSafe(player => Show(player?.StormCountBest ?? 0)).AddTo(this);
@@ -131,34 +134,32 @@ internal sealed class StormCardPresenter(Label state, Label energy, Button play,
         );
     }
 
-    protected override void OnEnable()
-    {
-        // The energy may have been spent on a run while the page was away.
-        if (card is { } shownCard)
-        {
-            ShowEnergy(shownCard);
-        }
-    }
-
-    protected override void OnDisable() => countdown.Disposable = null;
+    protected override void OnEnable() => ShowEnergyOf(card);
 
     private void ShowState(StormCardModel shownCard, string? text)
     {
         state.Text = text ?? "";
-        ShowEnergy(shownCard);
+        ShowEnergyOf(shownCard);
     }
 
-    /// <summary>The energy left, or while there is none the time until it comes back, counted down each second.</summary>
-    private void ShowEnergy(StormCardModel shownCard)
+    /// <summary>The energy left, or while there is none the time until it comes back, counted down.</summary>
+    /// <remarks>Shown again, the card looks once more: the energy may have been spent on a run meanwhile.</remarks>
+    private void ShowEnergyOf(StormCardModel? shownCard)
     {
+        if (shownCard is null || countdown is null)
+        {
+            return;
+        }
+
         var left = shownCard.Resource.GetRemainingTime();
-        var empty = shownCard.GetResourcesCount() == 0 && left > TimeSpan.Zero;
-        energy.Text = empty
-            ? left.ToShortString()
-            : shownCard.GetResourcesCount().ToString(CultureInfo.InvariantCulture);
-        countdown.Disposable = empty
-            ? MainThread.Scheduler.Schedule(TimeSpan.FromSeconds(1), () => ShowEnergy(shownCard))
-            : null;
+        if (shownCard.GetResourcesCount() == 0 && left > TimeSpan.Zero)
+        {
+            countdown.Setup(time.Now + left, time);
+            return;
+        }
+
+        countdown.Enabled = false;
+        energy.Text = shownCard.GetResourcesCount().ToString(CultureInfo.InvariantCulture);
     }
 
     private void StartStorm()
