@@ -94,13 +94,20 @@ public sealed class ShopTests
 
         List<(int, string?)> anns = [await Gift(ann), await Gift(ann), await Gift(ann)];
         List<(int, string?)> bens = [await Gift(ben), await Gift(ben)];
+        server.Time.Advance(TimeSpan.FromMilliseconds(300));
         var refused = await server.SendAsync("GET shop/coins", ben);
+        var again = server.Time.GetUtcNow() + refused.RetryAfter;
         server.Time.Advance(TimeSpan.FromDays(1));
         var nextDay = await Gift(ann);
 
         Assert.Equal([(200, "600"), (200, "700"), (429, null)], anns);
         Assert.Equal([(200, "600"), (429, null)], bens);
         Assert.Equal((429, "OVER_LIMIT"), (refused.Status, refused.Text("type")));
+        Assert.InRange(
+            again!.Value,
+            new DateTimeOffset(2026, 3, 3, 0, 0, 0, TimeSpan.Zero),
+            new(2026, 3, 3, 0, 0, 1, TimeSpan.Zero)
+        );
         Assert.Equal("600", (await server.SendAsync("GET players/me", ben)).Text("player.coins"));
         Assert.Equal((200, "800"), nextDay);
     }

@@ -61,7 +61,10 @@ internal sealed class TestServer : IAsyncDisposable
             (int)response.StatusCode,
             await response.Content.ReadAsStringAsync(),
             response.Content.Headers.LastModified
-        );
+        )
+        {
+            RetryAfter = response.Headers.RetryAfter?.Delta,
+        };
     }
 
     public async ValueTask DisposeAsync()
@@ -75,6 +78,8 @@ internal sealed record Guest(string Id, string Token);
 
 internal sealed record Answer(int Status, string Body, DateTimeOffset? LastModified)
 {
+    public TimeSpan? RetryAfter { get; init; }
+
     /// <summary>The member at a dotted path, as text, or null when it is absent. A number picks from a list.</summary>
     public string? Text(string path) =>
         path.Split('.').Aggregate(JsonNode.Parse(Body), Step) switch

@@ -52,7 +52,10 @@ internal static class ErrorResponses
         response.StatusCode = error.Status;
         if (error.RetryAfter is { } wait)
         {
-            response.Headers.RetryAfter = ((int)wait.TotalSeconds).ToString(CultureInfo.InvariantCulture);
+            // Rounded up: a client that waits as long as it is told must not come back a moment too soon.
+            response.Headers.RetryAfter = ((long)Math.Ceiling(wait.TotalSeconds)).ToString(
+                CultureInfo.InvariantCulture
+            );
         }
 
         return response.WriteAsJsonAsync(error.Body);
