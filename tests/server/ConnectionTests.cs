@@ -95,10 +95,26 @@ public sealed class ConnectionTests
             await using (server)
             {
                 using var holding = await ConnectAsync(server, IPAddress.Loopback);
-                for (var refused = 0; refused < 23; refused++)
+                await RefuseAsync(server, 23);
+            }
+
+            // A short period is told while the server runs, from the first refusal of each.
+            await using var quick = await TestServer.StartAsync(options =>
+                options with
                 {
-                    using var next = await ConnectAsync(server, IPAddress.Loopback);
-                    Assert.StartsWith("HTTP/1.1 429", await AskAsync(next, "util/time/current"));
+                    ConnectionsPerAddress = 1,
+                    RefusalReportInterval = TimeSpan.FromMilliseconds(200),
+                }
+            );
+            using var held = await ConnectAsync(quick, IPAddress.Loopback);
+            foreach (var count in (int[])[2, 3])
+            {
+                await RefuseAsync(quick, count);
+                var line = $"Refused {count} connections: {count} from addresses that held their share, 0 while full";
+                for (var waited = 0; !Logged(line); waited++)
+                {
+                    Assert.True(waited < 100, $"No line \"{line}\" while the server ran.");
+                    await Task.Delay(50);
                 }
             }
         }
@@ -116,6 +132,14 @@ public sealed class ConnectionTests
             );
         }
 
+        bool Logged(string line)
+        {
+            lock (logged)
+            {
+                return logged.Any(each => each.Split(" (")[0] == line);
+            }
+        }
+
         void Hear(LogRecord record)
         {
             if (record.Logger == "Server" && record.Message.StartsWith("Refused ", StringComparison.Ordinal))
@@ -125,6 +149,15 @@ public sealed class ConnectionTests
                     logged.Add(record.Message);
                 }
             }
+        }
+    }
+
+    private static async Task RefuseAsync(TestServer server, int times)
+    {
+        for (var refused = 0; refused < times; refused++)
+        {
+            using var next = await ConnectAsync(server, IPAddress.Loopback);
+            Assert.StartsWith("HTTP/1.1 429", await AskAsync(next, "util/time/current"));
         }
     }
 

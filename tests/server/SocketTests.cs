@@ -1,8 +1,10 @@
+using System.Buffers;
 using System.Collections.Concurrent;
 using System.Net;
 using System.Net.Sockets;
 using System.Net.WebSockets;
 using System.Text;
+using Microsoft.AspNetCore.Connections;
 using Toravel.Net.Protocol;
 using Toravel.Tests;
 
@@ -23,6 +25,7 @@ public sealed class SocketTests
                 SharesBuffers = sharesBuffers,
             }
         );
+        Assert.Equal(sharesBuffers, server.Get<IMemoryPoolFactory<byte>>().Create() == MemoryPool<byte>.Shared);
         var two = server.Get<SocketHub>().Open("/two");
         server
             .Get<SocketHub>()

@@ -11,12 +11,7 @@ internal sealed class EngineConnection(ConnectionOptions options, ILogger logger
 {
     private const int MaxFrameBytes = 8 * 1024 * 1024;
 
-    // The engine's pings keep the connection alive at the server's pace; the WebSocket's own, every 30 s, would only
-    // wake both ends between them.
-    private readonly ClientWebSocket socket = new()
-    {
-        Options = { Proxy = SystemProxy.Instance, KeepAliveInterval = TimeSpan.Zero },
-    };
+    private readonly ClientWebSocket socket = new() { Options = { Proxy = SystemProxy.Instance } };
     private PacketChannel channel = null!;
     private Handshake handshake = null!;
 
@@ -27,12 +22,17 @@ internal sealed class EngineConnection(ConnectionOptions options, ILogger logger
             socket.Options.SetRequestHeader(name, value);
         }
 
+        // To a server on this machine the engine's pings keep the connection alive at the server's pace, and the
+        // WebSocket's own, every 30 s, would only wake both ends between them; across a network they keep the
+        // routers' and proxies' way open, whatever pace the server asks for.
+        var address = options.BuildAddress();
+        socket.Options.KeepAliveInterval = address.IsLoopback ? TimeSpan.Zero : WebSocket.DefaultKeepAliveInterval;
         Raise("transport", "websocket");
         using var limit = CancellationTokenSource.CreateLinkedTokenSource(cancellationToken);
         limit.CancelAfter(options.Timeout);
         try
         {
-            await socket.ConnectAsync(options.BuildAddress(), limit.Token);
+            await socket.ConnectAsync(address, limit.Token);
             channel = new PacketChannel(socket, MaxFrameBytes);
             handshake = Handshake.FromPacket(await ReceiveAsync(limit.Token));
         }
